@@ -1,0 +1,62 @@
+# Shared by ./run, ./test and ./bench. Sourced, not run.
+
+root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
+artifacts=$root/artifacts
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+play_packages=(libluajit-5.1-2 lua-socket fonts-wqy-microhei libfontconfig1
+    libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2)
+test_packages=("${play_packages[@]}" xvfb xdotool gcc libc6-dev openssl protobuf-compiler)
+
+# Installs those of the named Debian packages that are missing, or prints the command that would.
+require_packages() {
+    command -v dpkg-query >/dev/null || return 0
+    local package missing=() as_root=()
+    for package in "$@"; do
+        [[ $(dpkg-query -W -f='${db:Status-Status}' "$package" 2>/dev/null) == installed* ]] || missing+=("$package")
+    done
+    ((${#missing[@]})) || return 0
+
+    if ((EUID != 0)); then
+        if command -v sudo >/dev/null && { sudo -n true 2>/dev/null || { [[ -t 0 ]] && sudo -v; }; }; then
+            as_root=(sudo)
+        else
+            echo "Some system packages are missing. As root, run:" >&2
+            echo "  apt-get update && apt-get install -y ${missing[*]}" >&2
+            exit 1
+        fi
+    fi
+    echo "Installing ${missing[*]}" >&2
+    "${as_root[@]}" apt-get update -qq >&2
+    "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >&2
+}
+
+# when_changed STAMP FINGERPRINT COMMAND...: runs the command unless it last succeeded with this fingerprint.
+# Holds a lock, so that several commands started together build once.
+when_changed() {
+    local stamp=$artifacts/stamps/$1 fingerprint=$2
+    shift 2
+    mkdir -p "$artifacts/stamps"
+    (
+        flock 9
+        [[ -f $stamp && $(<"$stamp") == "$fingerprint" ]] && exit 0
+        rm -f "$stamp"
+        "$@" 9>&- >&2 || exit
+        echo "$fingerprint" >"$stamp"
+    ) 9>"$stamp.lock"
+}
+
+# fingerprint FIND-ARGUMENTS...: changes when a file that they select is added, removed or written.
+fingerprint() {
+    (cd "$root" && find "$@" -type f -printf '%p %s %T@\n' | sort | md5sum)
+}
+
+build() {
+    when_changed build "$(fingerprint . \( -name artifacts -o -name '.?*' -o -name docs -o -path ./sample/content \) -prune -o)" \
+        dotnet build "$root/Qorv.slnx" --configuration Release --verbosity quiet --consoleLoggerParameters:NoSummary
+}
+
+# The command line of a built project.
+program() {
+    echo "$artifacts/bin/$1/release/$1.dll"
+}
