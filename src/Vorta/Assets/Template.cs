@@ -1,0 +1,20 @@
+namespace Vorta.Assets;
+
+/// <summary>An object tree kept as an asset, to be built again and again.</summary>
+public sealed class Template(ObjectTree tree) : Asset
+{
+    public ObjectTree Tree { get; } = tree;
+
+    /// <summary>Builds a copy named after the template plus "(Clone)", in the active scene or under a parent.</summary>
+    public SceneObject Instantiate(Transform? parent = null) =>
+        Tree.Instantiate(parent?.SceneObject.Scene ?? SceneLoader.Active, parent, "(Clone)")[0];
+
+    /// <summary>Builds a copy at a world position and rotation.</summary>
+    public SceneObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = Instantiate(parent);
+        copy.Transform.Rotation = rotation;
+        copy.Transform.Position = position;
+        return copy;
+    }
+}
