@@ -179,7 +179,7 @@ public static class Engine
         lastRealSeconds = now;
         Time.FrameCount++;
         Time.RealNow = (float)(now - startSeconds);
-        Time.UnscaledDelta = Time.FrameCount == 1 ? 0 : real;
+        Time.UnscaledDelta = real;
         Time.Delta = Math.Min(Time.UnscaledDelta, Time.MaximumDelta) * Time.Scale;
         Time.Now += Time.Delta;
     }
