@@ -143,6 +143,8 @@ public static class Engine
 
         ResetActions.Clear();
         SceneLoader.Reset();
+        Assets.Resources.Reset();
+        Screen.Reset();
         Loop.Clear();
         Routines.Clear();
         TimedCalls.Clear();
