@@ -113,7 +113,7 @@ public static class Engine
         Input.EndFrame();
     }
 
-    /// <summary>Ends the run: quit hooks, then every object is destroyed.</summary>
+    /// <summary>Ends the run: quit hooks, then every object is destroyed, then the preferences are saved.</summary>
     public static void Shutdown()
     {
         foreach (var scene in SceneLoader.Loaded())
@@ -131,6 +131,7 @@ public static class Engine
 
         SceneLoader.DestroyAll();
         Loop.RunDestruction();
+        Preferences.Save();
     }
 
     /// <summary>Forgets every object, scene, routine and setting, so that the next start begins afresh.</summary>
@@ -150,6 +151,10 @@ public static class Engine
         Systems.Clear();
         Time.Reset();
         Input.Reset();
+        Screen.Reset();
+        Preferences.Reset();
+        Platform.Reset();
+        Application.Reset();
         fixedTimeOwed = 0;
         IsQuitting = false;
         IsStarted = false;
