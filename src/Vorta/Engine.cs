@@ -1,4 +1,5 @@
 using Vorta.Devices;
+using Vorta.Web;
 
 namespace Vorta;
 
@@ -152,6 +153,9 @@ public static class Engine
         Time.Reset();
         Input.Reset();
         Screen.Reset();
+        WebSession.Reset();
+        WebTrust.Reset();
+        WebRequest.Reset();
         Preferences.Reset();
         Platform.Reset();
         Application.Reset();

@@ -1,4 +1,5 @@
 using Vorta.Devices;
+using Vorta.Web;
 
 namespace Vorta.Tests.Devices;
 
@@ -56,6 +57,8 @@ public sealed class PlatformTests : IDisposable
         Application.QualityLevel = 1;
         Application.Orientation = ScreenOrientation.Portrait;
         Application.DesignSize = (1334, 750);
+        WebTrust.ServerName = "content.test";
+        WebRequest.DefaultTimeout = TimeSpan.FromSeconds(1);
 
         Engine.Reset();
 
@@ -67,5 +70,7 @@ public sealed class PlatformTests : IDisposable
             (Application.Uncapped, false, Application.SystemSetting, 0, ScreenOrientation.AutoRotation, (1080, 1920)),
             (Application.TargetFrameRate, Application.RunInBackground, Application.SleepTimeout, Application.QualityLevel,
                 Application.Orientation, Application.DesignSize));
+        Assert.Null(WebTrust.ServerName);
+        Assert.Equal(TimeSpan.FromSeconds(30), WebRequest.DefaultTimeout);
     }
 }
