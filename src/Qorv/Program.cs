@@ -1,1 +1,3 @@
-return 0;
+using Qorv;
+
+return CommandLine.Run(args);
