@@ -60,3 +60,31 @@ build() {
 program() {
     echo "$artifacts/bin/$1/release/$1.dll"
 }
+
+# The sample's art, made by its generator, and the package's content folder laid out from it and the sample's text.
+sample_package() {
+    when_changed sample-art "$(fingerprint sample/Qorv.SampleArt -name '*.cs')" \
+        bash -c 'rm -rf "$1" && dotnet "$2" "$1"' - "$artifacts/sample-art" "$(program Qorv.SampleArt)"
+    when_changed sample-package "$(fingerprint sample/content "$artifacts/sample-art")" \
+        bash -c 'rm -rf "$1" && mkdir -p "$1" && cp -r "$2"/. "$3"/. "$1"/' - \
+        "$artifacts/sample-package" "$root/sample/content" "$artifacts/sample-art"
+}
+
+# Gives the commands after it a virtual screen when there is no display.
+virtual_screen() {
+    [[ -n ${DISPLAY:-} ]] && return 0
+    local number
+    for number in $(seq 90 140); do
+        [[ -e /tmp/.X11-unix/X$number || -e /tmp/.X$number-lock ]] && continue
+        Xvfb ":$number" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+        virtual_screen_pid=$!
+        trap 'kill "$virtual_screen_pid" 2>/dev/null || true' EXIT
+        export DISPLAY=":$number"
+        for _ in $(seq 50); do
+            [[ -e /tmp/.X11-unix/X$number ]] && return 0
+            sleep 0.1
+        done
+    done
+    echo "No virtual screen could be started." >&2
+    return 1
+}

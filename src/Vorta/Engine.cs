@@ -143,6 +143,8 @@ public static class Engine
 
         ResetActions.Clear();
         SceneLoader.Reset();
+        Assets.Resources.Reset();
+        Screen.Reset();
         Loop.Clear();
         Routines.Clear();
         TimedCalls.Clear();
@@ -179,7 +181,7 @@ public static class Engine
         lastRealSeconds = now;
         Time.FrameCount++;
         Time.RealNow = (float)(now - startSeconds);
-        Time.UnscaledDelta = Time.FrameCount == 1 ? 0 : real;
+        Time.UnscaledDelta = real;
         Time.Delta = Math.Min(Time.UnscaledDelta, Time.MaximumDelta) * Time.Scale;
         Time.Now += Time.Delta;
     }

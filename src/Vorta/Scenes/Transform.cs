@@ -215,7 +215,6 @@ public sealed class Transform
         }
 
         var (position, rotation, scale) = (Position, Rotation, LossyScale);
-        var wasActive = SceneObject.ActiveInHierarchy;
         SceneObject.Detach();
         parent = newParent;
         if (newParent is null)
@@ -238,10 +237,7 @@ public sealed class Transform
         }
 
         Moved();
-        if (wasActive != SceneObject.ActiveInHierarchy)
-        {
-            SceneObject.RefreshActivity();
-        }
+        SceneObject.RefreshActivity();
     }
 
     /// <summary>The world point of a point in this transform's space.</summary>

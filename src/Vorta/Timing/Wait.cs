@@ -10,7 +10,8 @@ internal enum WaitPhase
 
 /// <summary>
 /// What a routine yields to pause. Yielding null waits one frame; yielding an <see cref="AsyncOperation"/>, a
-/// <see cref="Routine"/> or another enumerator waits for it to finish. A wait may be yielded again and again.
+/// <see cref="Routine"/> or another enumerator waits for it to finish. One routine may yield the same wait again
+/// and again; two routines must not share one, since it holds the moment its wait ends.
 /// </summary>
 public abstract class Wait
 {
