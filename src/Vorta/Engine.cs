@@ -1,4 +1,5 @@
 using Vorta.Devices;
+using Vorta.Web;
 
 namespace Vorta;
 
@@ -113,7 +114,7 @@ public static class Engine
         Input.EndFrame();
     }
 
-    /// <summary>Ends the run: quit hooks, then every object is destroyed.</summary>
+    /// <summary>Ends the run: quit hooks, then every object is destroyed, then the preferences are saved.</summary>
     public static void Shutdown()
     {
         foreach (var scene in SceneLoader.Loaded())
@@ -131,6 +132,7 @@ public static class Engine
 
         SceneLoader.DestroyAll();
         Loop.RunDestruction();
+        Preferences.Save();
     }
 
     /// <summary>Forgets every object, scene, routine and setting, so that the next start begins afresh.</summary>
@@ -152,6 +154,13 @@ public static class Engine
         Systems.Clear();
         Time.Reset();
         Input.Reset();
+        Screen.Reset();
+        WebSession.Reset();
+        WebTrust.Reset();
+        WebRequest.Reset();
+        Preferences.Reset();
+        Platform.Reset();
+        Application.Reset();
         fixedTimeOwed = 0;
         IsQuitting = false;
         IsStarted = false;
