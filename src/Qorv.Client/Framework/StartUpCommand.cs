@@ -9,7 +9,8 @@ public class StartUpCommand : ControllerCommand
     // else, and GameManager's hook runs while the seven after it are not yet registered. The places, in order:
     // LuaManager, PanelManager, SoundManager, TimerManager (key "TimeManager"), NetworkManager, ResourceManager,
     // ThreadManager, GameManager, SpawnerManager, ObjectManager, DataTableManager, SceneManager, SdkManager,
-    // DeviceInfoManager, ObjPoolManager. "DispatchMessage" is bound to its command before the first of them.
+    // DeviceInfoManager, ObjPoolManager. The scene dispatcher's "DispatchMessage" command, once it exists, is bound
+    // ahead of them all.
     private static readonly Registration[] Managers =
     [
     ];
