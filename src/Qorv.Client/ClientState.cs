@@ -1,0 +1,22 @@
+using Qorv.Client.Events;
+using Qorv.Client.Framework;
+
+namespace Qorv.Client;
+
+/// <summary>The client's process-wide state, and the one call that clears it for a fresh client.</summary>
+public static class ClientState
+{
+    /// <summary>
+    /// Forgets the facade, the command bindings, the manager registry, the event bus and the settings, then resets
+    /// the engine.
+    /// </summary>
+    public static void Reset()
+    {
+        AppFacade.Reset();
+        MController.Reset();
+        Messenger.Reset();
+        Main.Reset();
+        AppConst.Reset();
+        Engine.Reset();
+    }
+}

@@ -1,0 +1,30 @@
+namespace Qorv.Client.Framework;
+
+/// <summary>
+/// Run once by "StartUp": binds the network dispatch command and adds the managers to "GameManager" under their keys.
+/// </summary>
+public class StartUpCommand : ControllerCommand
+{
+    // Each manager's creation hook runs inside its add, so the order is fixed: the Lua state exists before anything
+    // else, and GameManager's hook runs while the seven after it are not yet registered. The places, in order:
+    // LuaManager, PanelManager, SoundManager, TimerManager (key "TimeManager"), NetworkManager, ResourceManager,
+    // ThreadManager, GameManager, SpawnerManager, ObjectManager, DataTableManager, SceneManager, SdkManager,
+    // DeviceInfoManager, ObjPoolManager. The scene dispatcher's "DispatchMessage" command, once it exists, is bound
+    // ahead of them all.
+    private static readonly Registration[] Managers =
+    [
+    ];
+
+    public override void Execute(IMessage message)
+    {
+        var facade = AppFacade.Instance;
+        foreach (var manager in Managers)
+        {
+            manager.Add(facade);
+        }
+    }
+
+    private static Registration Add<T>(string key) where T : Manager, new() => new(facade => facade.AddManager<T>(key));
+
+    private sealed record Registration(Action<Facade> Add);
+}
