@@ -1,6 +1,6 @@
 namespace Qorv.Benchmarks;
 
-/// <summary>The cost of the frame loop itself, against a plain loop making the same calls.</summary>
+/// <summary>The cost of the frame loop itself, against a plain loop making the same calls, and of the event bus.</summary>
 internal sealed class EngineBenchmark : IBenchmark
 {
     private const int Components = 10_000;
@@ -37,6 +37,10 @@ internal sealed class EngineBenchmark : IBenchmark
             $"a frame of {Components:N0} frame hooks, against a plain loop of the calls", Measure.Ratio(Frame, PlainLoop), 3, "x");
         yield return Figure.AtMost("a frame allocates", Measure.Allocation(Frame), 0, "B");
         Engine.Reset();
+        foreach (var figure in BusBroadcast.Run())
+        {
+            yield return figure;
+        }
     }
 
     /// <summary>Does a little work in its frame hook, as a real component would.</summary>

@@ -1,4 +1,4 @@
-namespace Qorv.Client.Platform;
+namespace Qorv.Client.Bridges;
 
 /// <summary>The app store's downloader of the package's expansion files, and the device's free storage.</summary>
 public interface IExpansionFiles

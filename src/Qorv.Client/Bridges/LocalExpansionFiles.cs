@@ -1,6 +1,6 @@
 using Vorta.Devices;
 
-namespace Qorv.Client.Platform;
+namespace Qorv.Client.Bridges;
 
 /// <summary>
 /// Stands in for the app store's downloader on a phone: the main expansion file is "main.obb" in the data
@@ -15,7 +15,7 @@ public sealed class LocalExpansionFiles : IExpansionFiles
     {
         get
         {
-            var folder = Path.Combine(Vorta.Devices.Platform.DataFolder, "obb");
+            var folder = Path.Combine(Platform.DataFolder, "obb");
             try
             {
                 Directory.CreateDirectory(folder);
@@ -41,7 +41,7 @@ public sealed class LocalExpansionFiles : IExpansionFiles
             return;
         }
 
-        var source = Path.Combine(Vorta.Devices.Platform.ContentFolder, "expansion", MainFileName);
+        var source = Path.Combine(Platform.ContentFolder, "expansion", MainFileName);
         fetching = Task.Run(() =>
         {
             if (!File.Exists(source))
