@@ -88,7 +88,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     {
         ThrowIfClosed();
         Screen.SetSize(Width, Height);
-        InputReader.Read(Height);
+        InputReader.Read();
     }
 
     /// <summary>Draws <see cref="Graphics.Frame"/>, shows it, and waits for the frame rate.</summary>
@@ -123,9 +123,17 @@ public sealed unsafe class DesktopWindow : IDisposable
         var scale = MathF.Min(1, UsableShareOfDisplay * room);
         var (fittedWidth, fittedHeight) = ((int)MathF.Round(width * scale), (int)MathF.Round(height * scale));
         var origin = Raylib.GetMonitorPosition(monitor);
+        var surfaceHeight = Raylib.GetRenderHeight();
         Raylib.SetWindowSize(fittedWidth, fittedHeight);
         Raylib.SetWindowPosition(
             (int)origin.X + (displayWidth - fittedWidth) / 2, (int)origin.Y + (displayHeight - fittedHeight) / 2);
+
+        // The drawing surface takes its new size when the X server answers; the first frame should have it.
+        for (var wait = 0; wait < 100 && scale < 1 && Raylib.GetRenderHeight() == surfaceHeight; wait++)
+        {
+            Raylib.WaitTime(0.005);
+            Raylib.PollInputEvents();
+        }
     }
 
     private Texture? Draw(bool capture)
@@ -133,8 +141,15 @@ public sealed unsafe class DesktopWindow : IDisposable
         ThrowIfClosed();
         var (width, height) = (Width, Height);
         Raylib.BeginDrawing();
-        renderer.Draw(Graphics.Frame, width, height);
-        var picture = capture ? ReadScreen(width, height) : null;
+
+        // A minimised window has no surface; it still waits and hears events.
+        var visible = width > 0 && height > 0;
+        if (visible)
+        {
+            renderer.Draw(Graphics.Frame, width, height);
+        }
+
+        var picture = capture ? ReadScreen(Math.Max(width, 1), Math.Max(height, 1)) : null;
         Raylib.EndDrawing();
         renderer.ReleaseUnused();
         return picture;

@@ -9,8 +9,7 @@ internal static class InputReader
     private static readonly (KeyCode Code, MouseButton Button)[] Buttons =
         [(KeyCode.Mouse0, MouseButton.Left), (KeyCode.Mouse1, MouseButton.Right), (KeyCode.Mouse2, MouseButton.Middle)];
 
-    /// <param name="height">The window's height in pixels, to turn the pointer's y to count from the bottom.</param>
-    public static void Read(int height)
+    public static void Read()
     {
         foreach (var (code, key) in KeyMap.Keys)
         {
@@ -23,7 +22,11 @@ internal static class InputReader
                 Raylib.IsMouseButtonDown(button));
         }
 
-        var pointer = Raylib.GetMousePosition();
+        // The pointer comes in window points from the top left; the engine counts surface pixels from the bottom.
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var pixelsPerPoint = new Vector2((float)width / Math.Max(Raylib.GetScreenWidth(), 1),
+            (float)height / Math.Max(Raylib.GetScreenHeight(), 1));
+        var pointer = Raylib.GetMousePosition() * pixelsPerPoint;
         Input.SetPointer(new Vector2(pointer.X, height - pointer.Y));
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero)

@@ -9,7 +9,9 @@ namespace Vorta.Desktop;
 /// </summary>
 internal static class KeyMap
 {
-    public static IReadOnlyList<(KeyCode Code, KeyboardKey Key)> Keys { get; } = Build();
+    private static readonly (KeyCode Code, KeyboardKey Key)[] Pairs = [.. Build()];
+
+    public static ReadOnlySpan<(KeyCode Code, KeyboardKey Key)> Keys => Pairs;
 
     private static List<(KeyCode, KeyboardKey)> Build()
     {

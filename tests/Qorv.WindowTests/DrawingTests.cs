@@ -95,6 +95,55 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_light_brightens_the_faces_it_shines_on_over_the_ambient_light()
+    {
+        var camera = NewCamera("camera", new Vector3(0, 0, -10), Sky);
+        camera.Orthographic = true;
+        var square = NewMesh(Square("lit"), new Color(0.5f, 0.5f, 0.5f), Vector3.Zero, 4);
+        square.Material.Unlit = false;
+        var sun = new SceneObject("sun").AddComponent<Light>();
+        sun.Transform.Forward = new Vector3(0, 0, 1);
+        var centre = camera.WorldToScreenPoint(Vector3.Zero);
+
+        AssertColor(new Color(0.725f, 0.725f, 0.725f), At(scene.Frame(), centre), "facing the light");
+        sun.Transform.Forward = new Vector3(0, 0, -1);
+        AssertColor(new Color(0.225f, 0.225f, 0.225f), At(scene.Frame(), centre), "turned away from the light");
+        sun.Enabled = false;
+        AssertColor(new Color(0.5f, 0.5f, 0.5f), At(scene.Frame(), centre), "with no light at all");
+    }
+
+    [Fact]
+    public void Drawing_frames_allocates_nothing_once_warmed_up()
+    {
+        NewCamera("camera", new Vector3(0, 0, -10), Sky);
+        NewCamera("mirror", new Vector3(0, 0, -10), Sky).Target = new RenderTexture(32, 32);
+        for (var i = 0; i < 10; i++)
+        {
+            NewMesh(Square($"square {i}"), Color.Green, new Vector3(i - 5, 0, 0), 0.5f);
+        }
+
+        new SceneObject("label").AddComponent<Label>();
+        for (var i = 0; i < 3; i++)
+        {
+            scene.Window.ReadInput();
+            scene.Engine.Step();
+            scene.Window.Present();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            scene.Window.ReadInput();
+            scene.Engine.Step();
+            scene.Window.Present();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Each square for each camera, and the whole label in one call.
+        Assert.Equal(2 * 10 + 1, scene.Window.Statistics.DrawCalls);
+    }
+
+    [Fact]
     public void Rows_written_into_a_texture_after_its_upload_reach_the_screen()
     {
         var camera = NewCamera("camera", new Vector3(0, 0, -10), Sky);

@@ -43,6 +43,7 @@ public sealed class WindowScene : IDisposable
     {
         Name = name,
         Uvs = [new(0, 1), new(0, 0), new(1, 0), new(1, 1)],
+        Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
     };
 
     public static MeshRenderer NewMesh(Mesh mesh, Color color, Vector3 position, float size)

@@ -61,12 +61,15 @@ internal sealed unsafe class OverlayBatch : IDisposable
         return calls;
     }
 
-    public void Dispose()
+    public void Dispose() => ReleaseBuffer();
+
+    private void ReleaseBuffer()
     {
         if (buffer != 0)
         {
             Rlgl.UnloadVertexBuffer(buffer);
             Rlgl.UnloadVertexArray(vao);
+            (buffer, vao, gpuCapacity) = (0, 0, 0);
         }
     }
 
@@ -96,7 +99,7 @@ internal sealed unsafe class OverlayBatch : IDisposable
         var stride = sizeof(Vertex);
         if (count > gpuCapacity)
         {
-            Dispose();
+            ReleaseBuffer();
             gpuCapacity = vertices.Length;
             vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(vao);
