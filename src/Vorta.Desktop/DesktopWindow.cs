@@ -7,9 +7,19 @@ namespace Vorta.Desktop;
 
 /// <summary>
 /// The game's native window, one at a time. It opens at the design size, or smaller at the same aspect where the
-/// display is too small, and can then be resized. Each frame the host calls <see cref="ReadInput"/>, then
-/// <c>Engine.RunFrame()</c>, then <see cref="Present"/>, until <see cref="ShouldClose"/>; disposing it releases what
-/// it holds on the graphics card and closes it. Call it from one thread only.
+/// display is too small, and can then be resized. Disposing it releases what it holds on the graphics card and closes
+/// it. Call it from one thread only. A host runs it so:
+/// <code>
+/// using var window = new DesktopWindow(new WindowSettings("Qorv", 540, 960));
+/// Engine.Start(new SystemClock());
+/// Graphics.Attach();
+/// while (!window.ShouldClose &amp;&amp; !Engine.IsQuitting)
+/// {
+///     window.ReadInput();
+///     Engine.RunFrame();
+///     window.Present();
+/// }
+/// </code>
 /// </summary>
 public sealed unsafe class DesktopWindow : IDisposable
 {
@@ -96,6 +106,9 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     /// <summary>Like <see cref="Present"/>, and returns the pixels drawn, top row first, opaque.</summary>
     public Texture PresentAndCapture() => Draw(capture: true)!;
+
+    /// <summary>Like <see cref="Present"/>, and writes the picture drawn to a PNG file.</summary>
+    public void PresentAndSave(string pngFile) => File.WriteAllBytes(pngFile, PresentAndCapture().EncodePng());
 
     public void Dispose()
     {
