@@ -1,0 +1,174 @@
+using Raylib_cs;
+using Vorta.Rendering;
+using Color = Vorta.Mathematics.Color;
+using Mesh = Vorta.Rendering.Mesh;
+
+namespace Vorta.Desktop.Drawing;
+
+/// <summary>
+/// The meshes on the graphics card, uploaded once each: positions, UVs, normals and colours in buffers of their own,
+/// with 16-bit indices where the vertices allow, and otherwise one vertex per index. A missing channel is filled
+/// with zeros (white for colours), so that one shader draws every mesh.
+/// </summary>
+internal sealed unsafe class MeshCache : IDisposable
+{
+    private readonly GpuCopies<Mesh, GpuMesh> copies = new(Upload, Release);
+
+    public int Count => copies.Count;
+
+    /// <summary>Draws one part of a mesh with whatever shader and state are set.</summary>
+    public void Draw(Mesh mesh, MeshPart part)
+    {
+        var copy = copies.Get(mesh);
+        var first = Math.Clamp(part.FirstIndex, 0, copy.IndexCount);
+        var count = Math.Clamp(part.IndexCount, 0, copy.IndexCount - first);
+        if (count == 0 || !Rlgl.EnableVertexArray(copy.Vao))
+        {
+            return;
+        }
+
+        if (copy.Indexed)
+        {
+            Rlgl.DrawVertexArrayElements(first, count, null);
+        }
+        else
+        {
+            Rlgl.DrawVertexArray(first, count);
+        }
+    }
+
+    public void ReleaseUnused() => copies.ReleaseUnused();
+
+    public void Dispose() => copies.Dispose();
+
+    private static GpuMesh Upload(Mesh mesh)
+    {
+        if (Validate(mesh) is { } fault)
+        {
+            Log.Error($"The mesh '{mesh.Name}' is not drawn: {fault}.");
+            return new GpuMesh(0, [], false, 0);
+        }
+
+        var count = mesh.Positions.Length;
+        var indexed = count <= ushort.MaxValue + 1;
+        var indices = mesh.Indices;
+        var vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        uint[] buffers =
+        [
+            Buffer(Channel(mesh.Positions, default), ShaderProgram.PositionLocation, 3, Rlgl.FLOAT, false),
+            Buffer(Channel(mesh.Uvs, default), ShaderProgram.UvLocation, 2, Rlgl.FLOAT, false),
+            Buffer(Channel(mesh.Normals, default), ShaderProgram.NormalLocation, 3, Rlgl.FLOAT, false),
+            Buffer(Channel(Bytes(mesh.Colors), uint.MaxValue), ShaderProgram.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true),
+            indexed ? Elements(indices) : 0,
+        ];
+        Rlgl.DisableVertexArray();
+        return new GpuMesh(vao, buffers, indexed, indices.Length);
+
+        T[] Channel<T>(T[] values, T missing) where T : unmanaged
+        {
+            if (values.Length == 0)
+            {
+                values = new T[count];
+                Array.Fill(values, missing);
+            }
+
+            if (indexed)
+            {
+                return values;
+            }
+
+            var expanded = new T[indices.Length];
+            for (var i = 0; i < indices.Length; i++)
+            {
+                expanded[i] = values[indices[i]];
+            }
+
+            return expanded;
+        }
+    }
+
+    private static string? Validate(Mesh mesh)
+    {
+        foreach (var channel in (ReadOnlySpan<(string, int)>)
+            [("UVs", mesh.Uvs.Length), ("normals", mesh.Normals.Length), ("colours", mesh.Colors.Length)])
+        {
+            if (channel.Item2 != 0 && channel.Item2 != mesh.Positions.Length)
+            {
+                return $"it has {channel.Item2} {channel.Item1} for {mesh.Positions.Length} positions";
+            }
+        }
+
+        if (mesh.Indices.Length % 3 != 0)
+        {
+            return $"{mesh.Indices.Length} indices do not make whole triangles";
+        }
+
+        foreach (var index in mesh.Indices)
+        {
+            if ((uint)index >= (uint)mesh.Positions.Length)
+            {
+                return $"index {index} is outside its {mesh.Positions.Length} positions";
+            }
+        }
+
+        return null;
+    }
+
+    private static uint[] Bytes(Color[] colors)
+    {
+        var packed = new uint[colors.Length];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            packed[i] = ColorBytes.Packed(colors[i]);
+        }
+
+        return packed;
+    }
+
+    private static uint Buffer<T>(T[] values, uint location, int components, int type, bool normalized)
+        where T : unmanaged
+    {
+        uint id;
+        fixed (T* data = values)
+        {
+            id = Rlgl.LoadVertexBuffer(data, values.Length * sizeof(T), false);
+        }
+
+        Rlgl.SetVertexAttribute(location, components, type, normalized, 0, 0);
+        Rlgl.EnableVertexAttribute(location);
+        return id;
+    }
+
+    private static uint Elements(int[] indices)
+    {
+        var narrow = new ushort[indices.Length];
+        for (var i = 0; i < indices.Length; i++)
+        {
+            narrow[i] = (ushort)indices[i];
+        }
+
+        fixed (ushort* data = narrow)
+        {
+            return Rlgl.LoadVertexBufferElement(data, narrow.Length * sizeof(ushort), false);
+        }
+    }
+
+    private static void Release(GpuMesh copy)
+    {
+        foreach (var buffer in copy.Buffers)
+        {
+            if (buffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(buffer);
+            }
+        }
+
+        if (copy.Vao != 0)
+        {
+            Rlgl.UnloadVertexArray(copy.Vao);
+        }
+    }
+
+    private sealed record GpuMesh(uint Vao, uint[] Buffers, bool Indexed, int IndexCount);
+}

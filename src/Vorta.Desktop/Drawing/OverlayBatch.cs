@@ -1,0 +1,124 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Vorta.Rendering;
+using Color = Vorta.Mathematics.Color;
+
+namespace Vorta.Desktop.Drawing;
+
+/// <summary>
+/// Draws the overlay's quads over everything, in their order, with one draw call for each run of quads that share a
+/// texture. The vertices go through one buffer that grows as needed and is otherwise reused every frame.
+/// </summary>
+internal sealed unsafe class OverlayBatch : IDisposable
+{
+    private const int VerticesPerQuad = 6;
+    private static readonly Rect WholeTexture = new(0, 0, 1, 1);
+
+    private Vertex[] vertices = new Vertex[VerticesPerQuad * 256];
+    private uint vao;
+    private uint buffer;
+    private int gpuCapacity;
+
+    /// <summary>Returns the number of draw calls made.</summary>
+    public int Draw(OverlayList overlay, ShaderProgram shader, TextureCache textures, int width, int height)
+    {
+        var quads = overlay.Quads;
+        if (quads.IsEmpty)
+        {
+            return 0;
+        }
+
+        Fill(quads);
+        Upload(quads.Length * VerticesPerQuad);
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        shader.SetDraw(GlSpace.Overlay(width, height), Matrix4x4.Identity, WholeTexture, Color.White, false);
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.ActiveTextureSlot(0);
+
+        var calls = 0;
+        var start = 0;
+        for (var i = 1; i <= quads.Length; i++)
+        {
+            if (i < quads.Length && quads[i].Texture == quads[start].Texture)
+            {
+                continue;
+            }
+
+            if (quads[start].Texture.Exists())
+            {
+                Rlgl.EnableTexture(textures.Get(quads[start].Texture));
+                Rlgl.DrawVertexArray(start * VerticesPerQuad, (i - start) * VerticesPerQuad);
+                calls++;
+            }
+
+            start = i;
+        }
+
+        Rlgl.DisableVertexArray();
+        return calls;
+    }
+
+    public void Dispose() => ReleaseBuffer();
+
+    private void ReleaseBuffer()
+    {
+        if (buffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(buffer);
+            Rlgl.UnloadVertexArray(vao);
+            (buffer, vao, gpuCapacity) = (0, 0, 0);
+        }
+    }
+
+    private void Fill(ReadOnlySpan<OverlayQuad> quads)
+    {
+        if (vertices.Length < quads.Length * VerticesPerQuad)
+        {
+            vertices = new Vertex[quads.Length * VerticesPerQuad * 2];
+        }
+
+        for (var i = 0; i < quads.Length; i++)
+        {
+            var (_, to, from, color) = quads[i];
+            var packed = ColorBytes.Packed(color);
+            var topLeft = new Vertex(new Vector3(to.X, to.Y, 0), from.Min, packed);
+            var topRight = new Vertex(new Vector3(to.Max.X, to.Y, 0), new Vector2(from.Max.X, from.Y), packed);
+            var bottomRight = new Vertex(new Vector3(to.Max, 0), from.Max, packed);
+            var bottomLeft = new Vertex(new Vector3(to.X, to.Max.Y, 0), new Vector2(from.X, from.Max.Y), packed);
+            var at = i * VerticesPerQuad;
+            (vertices[at], vertices[at + 1], vertices[at + 2]) = (topLeft, topRight, bottomRight);
+            (vertices[at + 3], vertices[at + 4], vertices[at + 5]) = (topLeft, bottomRight, bottomLeft);
+        }
+    }
+
+    private void Upload(int count)
+    {
+        var stride = sizeof(Vertex);
+        if (count > gpuCapacity)
+        {
+            ReleaseBuffer();
+            gpuCapacity = vertices.Length;
+            vao = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(vao);
+            buffer = Rlgl.LoadVertexBuffer(null, gpuCapacity * stride, true);
+            Rlgl.SetVertexAttribute(ShaderProgram.PositionLocation, 3, Rlgl.FLOAT, false, stride, 0);
+            Rlgl.SetVertexAttribute(ShaderProgram.UvLocation, 2, Rlgl.FLOAT, false, stride, 12);
+            Rlgl.SetVertexAttribute(ShaderProgram.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true, stride, 20);
+            Rlgl.EnableVertexAttribute(ShaderProgram.PositionLocation);
+            Rlgl.EnableVertexAttribute(ShaderProgram.UvLocation);
+            Rlgl.EnableVertexAttribute(ShaderProgram.ColorLocation);
+            Rlgl.DisableVertexArray();
+        }
+
+        fixed (Vertex* data = vertices)
+        {
+            Rlgl.UpdateVertexBuffer(buffer, data, count * stride, 0);
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private readonly record struct Vertex(Vector3 Position, Vector2 Uv, uint Color);
+}

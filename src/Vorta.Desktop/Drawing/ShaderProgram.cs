@@ -1,0 +1,127 @@
+using Raylib_cs;
+using Vorta.Rendering;
+using Color = Vorta.Mathematics.Color;
+
+namespace Vorta.Desktop.Drawing;
+
+/// <summary>
+/// The one shader program that draws everything: a texture, times the vertex colour, times a tint, optionally lit by
+/// one directional light over an ambient term. Vertex inputs sit at fixed locations, which the mesh buffers follow.
+/// </summary>
+internal sealed unsafe class ShaderProgram : IDisposable
+{
+    public const uint PositionLocation = 0;
+    public const uint UvLocation = 1;
+    public const uint NormalLocation = 2;
+    public const uint ColorLocation = 3;
+
+    private const string VertexSource = """
+        #version 330
+        layout(location = 0) in vec3 position;
+        layout(location = 1) in vec2 uv;
+        layout(location = 2) in vec3 normal;
+        layout(location = 3) in vec4 color;
+        uniform mat4 clipFromModel;
+        uniform mat4 worldFromModel;
+        uniform vec4 uvRect;
+        out vec2 fragmentUv;
+        out vec4 fragmentColor;
+        out vec3 worldNormal;
+        void main()
+        {
+            fragmentUv = uvRect.xy + uv * uvRect.zw;
+            fragmentColor = color;
+            worldNormal = mat3(worldFromModel) * normal;
+            gl_Position = clipFromModel * vec4(position, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragmentUv;
+        in vec4 fragmentColor;
+        in vec3 worldNormal;
+        uniform sampler2D image;
+        uniform vec4 tint;
+        uniform float lit;
+        uniform vec3 towardLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        out vec4 result;
+        void main()
+        {
+            vec4 colour = texture(image, fragmentUv) * fragmentColor * tint;
+            // Meshes without normals have zero ones, and stay unlit.
+            if (lit > 0.5 && dot(worldNormal, worldNormal) > 1e-4)
+            {
+                float facing = max(dot(normalize(worldNormal), towardLight), 0.0);
+                colour.rgb *= ambient + lightColor * facing;
+            }
+            result = colour;
+        }
+        """;
+
+    private readonly Shader shader;
+    private readonly int clipFromModel;
+    private readonly int worldFromModel;
+    private readonly int uvRect;
+    private readonly int tint;
+    private readonly int lit;
+    private readonly int towardLight;
+    private readonly int lightColor;
+    private readonly int ambient;
+    private bool lightOn;
+
+    public ShaderProgram()
+    {
+        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            throw new InvalidOperationException("The drawing shaders did not compile; the log above says why.");
+        }
+
+        clipFromModel = Location("clipFromModel");
+        worldFromModel = Location("worldFromModel");
+        uvRect = Location("uvRect");
+        tint = Location("tint");
+        lit = Location("lit");
+        towardLight = Location("towardLight");
+        lightColor = Location("lightColor");
+        ambient = Location("ambient");
+        Rlgl.EnableShader(shader.Id);
+        var unit = 0;
+        Rlgl.SetUniform(Location("image"), &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.DisableShader();
+    }
+
+    public void Use() => Rlgl.EnableShader(shader.Id);
+
+    /// <summary>Sets the frame's light; call after <see cref="Use"/>.</summary>
+    public void SetLight(DrawFrame frame)
+    {
+        lightOn = frame.HasLight;
+        var toward = -frame.LightDirection;
+        var color = frame.LightColor.ToVector4().AsVector3();
+        var ambientColor = frame.Ambient.ToVector4().AsVector3();
+        Rlgl.SetUniform(towardLight, &toward, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(lightColor, &color, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(ambient, &ambientColor, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    /// <summary>Sets what one draw call needs; <paramref name="clip"/> comes from <see cref="GlSpace"/>.</summary>
+    public void SetDraw(in Matrix4x4 clip, in Matrix4x4 world, Rect uv, Color color, bool wantsLight)
+    {
+        Rlgl.SetUniformMatrix(clipFromModel, clip);
+        Rlgl.SetUniformMatrix(worldFromModel, GlSpace.Uniform(world));
+        var rect = new Vector4(uv.X, uv.Y, uv.Width, uv.Height);
+        var colour = color.ToVector4();
+        var lighting = wantsLight && lightOn ? 1f : 0f;
+        Rlgl.SetUniform(uvRect, &rect, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(tint, &colour, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(lit, &lighting, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+
+    private int Location(string name) => Raylib.GetShaderLocation(shader, name);
+}

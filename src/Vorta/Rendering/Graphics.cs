@@ -1,0 +1,81 @@
+using Vorta.Devices;
+
+namespace Vorta.Rendering;
+
+/// <summary>
+/// Gathers what the cameras see into <see cref="Frame"/> at the drawing stage of each frame, for the host to draw.
+/// A host with a window calls <see cref="Attach"/> after each start of the engine.
+/// </summary>
+public static class Graphics
+{
+    // Cameras with a target go first, so that the screen's cameras show what they drew in this frame.
+    private static readonly Comparison<Camera> DrawingOrder = static (a, b) =>
+        a.Target is null != b.Target is null ? (a.Target is null ? 1 : -1)
+        : a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth)
+        : RenderRegistry.Cameras.IndexOf(a).CompareTo(RenderRegistry.Cameras.IndexOf(b));
+
+    private static readonly Action GatherStep = Gather;
+    private static readonly Action ResetStep = Reset;
+    private static readonly List<Camera> Cameras = [];
+    private static bool attached;
+
+    public static DrawFrame Frame { get; } = new();
+
+    /// <summary>The light on every lit surface, besides the directional light.</summary>
+    public static Color Ambient { get; set; } = DefaultAmbient;
+
+    private static Color DefaultAmbient => new(0.45f, 0.45f, 0.45f);
+
+    /// <summary>Gathers the draw list in every frame from now until the engine is reset; once is enough.</summary>
+    public static void Attach()
+    {
+        if (!attached)
+        {
+            attached = true;
+            Engine.AddSystem(FrameStage.Drawing, GatherStep);
+            Engine.OnReset(ResetStep);
+        }
+    }
+
+    private static void Gather()
+    {
+        Frame.Begin(Screen.Width, Screen.Height);
+        Cameras.Clear();
+        foreach (var camera in RenderRegistry.Cameras)
+        {
+            if (camera.Target is null || camera.Target.Exists())
+            {
+                Cameras.Add(camera);
+            }
+        }
+
+        Cameras.Sort(DrawingOrder);
+        var renderers = RenderRegistry.Renderers;
+        foreach (var camera in Cameras)
+        {
+            var pass = Frame.NextPass();
+            pass.Begin(camera);
+            for (var i = 0; i < renderers.Count; i++)
+            {
+                var renderer = renderers[i];
+                if (pass.CullingMask.Contains(renderer.SceneObject.Layer))
+                {
+                    renderer.Collect(pass);
+                }
+            }
+
+            pass.Finish();
+        }
+
+        Cameras.Clear();
+        Frame.SetLight(RenderRegistry.Lights.Count > 0 ? RenderRegistry.Lights[0] : null, Ambient);
+    }
+
+    private static void Reset()
+    {
+        attached = false;
+        Ambient = DefaultAmbient;
+        Cameras.Clear();
+        Frame.Clear();
+    }
+}
