@@ -1,4 +1,6 @@
 using System.CommandLine;
+using Vorta.Assets;
+using Vorta.Desktop;
 
 namespace Qorv;
 
@@ -29,6 +31,11 @@ public static class CommandLine
             {
                 Console.Error.WriteLine("qorv: " + exception.Message);
                 return BadUsage;
+            }
+            catch (Exception exception) when (exception is DisplayUnavailableException or ContentException)
+            {
+                Console.Error.WriteLine("qorv: " + exception.Message);
+                return 1;
             }
         });
         root.Add(play);

@@ -43,7 +43,7 @@ public sealed class LaunchTests : IDisposable
 
         Assert.Equal("Splash", SceneLoader.Active.Name);
         Assert.True(Brightness(brightest!) > 0.12f, "the splash has faded in");
-        Assert.True(Varied(brightest!), "the splash shows a picture, not a flat colour");
+        Assert.True(Varied(brightest!), "the splash shows its picture, not a flat colour");
 
         for (var i = 0; i < 70 && SceneLoader.Active.Name != "Launch"; i++)
         {
@@ -76,10 +76,11 @@ public sealed class LaunchTests : IDisposable
         return sum / samples;
     }
 
+    /// <summary>The splash's moon is bright and the ridges below it are dark.</summary>
     private static bool Varied(Texture picture)
     {
-        var top = picture.GetPixel(picture.Width / 2, picture.Height / 10);
-        var bottom = picture.GetPixel(picture.Width / 2, picture.Height * 9 / 10);
-        return Vector4.Distance(top.ToVector4(), bottom.ToVector4()) > 0.1f;
+        var moon = picture.GetPixel((int)(picture.Width * 0.68f), (int)(picture.Height * 0.26f));
+        var ridge = picture.GetPixel(picture.Width / 2, picture.Height * 9 / 10);
+        return moon.R + moon.G + moon.B > 2 && ridge.R + ridge.G + ridge.B < 0.6f;
     }
 }

@@ -50,6 +50,25 @@ public sealed class SteppedEngine : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs frames in which no time passes until the condition holds, for work on other threads (files, sockets);
+    /// fails after half a minute of real time.
+    /// </summary>
+    public void RunUntil(Func<bool> condition)
+    {
+        var guard = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (guard.Elapsed > TimeSpan.FromSeconds(30))
+            {
+                throw new TimeoutException("The condition did not hold within half a minute.");
+            }
+
+            Engine.RunFrame();
+            Thread.Yield();
+        }
+    }
+
     public void Dispose()
     {
         Engine.Reset();
