@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Qorv.Client;
 using Qorv.Client.Framework;
 using Vorta.Assets;
@@ -56,9 +57,15 @@ public sealed class ClientHost : IDisposable
     public static int Play(PlaySettings settings)
     {
         Log.Info($"Qorv starting: {settings}");
+        var stopping = false;
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
+        {
+            signal.Cancel = true;
+            Volatile.Write(ref stopping, true);
+        });
         using var display = settings.Headless ? (IDisplay)new HeadlessDisplay() : WindowDisplay.Open();
         using var host = new ClientHost(settings, new SystemClock());
-        while (!display.ShouldClose && !Engine.IsQuitting)
+        while (!display.ShouldClose && !Engine.IsQuitting && !Volatile.Read(ref stopping))
         {
             display.BeforeFrame();
             Engine.RunFrame();

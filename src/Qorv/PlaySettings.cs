@@ -35,8 +35,11 @@ public sealed record PlaySettings
     /// <summary>The 32-byte key of encrypted bundles; never logged.</summary>
     public byte[]? BundleKey { get; init; }
 
+    /// <summary>What a log may show: everything but the bundle key.</summary>
     public override string ToString() =>
-        $"platform {Platform}, content {Content}, data {Data}, server {Server?.Host}:{Server?.Port}, tls {Tls}, headless {Headless}";
+        $"platform {Platform}, content {Content}, data {Data}" +
+        (Server is var (host, port) ? $", server {host}:{port}, tls {(Tls ? "on" : "off")}" : "") +
+        (Headless ? ", headless" : "");
 
     /// <summary>The user's data folder for the game: the XDG data home, or ~/.local/share.</summary>
     public static string DefaultDataFolder() =>
