@@ -17,6 +17,8 @@ public static class ClientState
         Messenger.Reset();
         Main.Reset();
         AppConst.Reset();
+        Globals.Reset();
+        DataManager.Reset();
         Engine.Reset();
     }
 }
