@@ -1,0 +1,3 @@
+using Qorv.SampleServer;
+
+return ServeCommand.Run(args);
