@@ -1,0 +1,23 @@
+using System.Globalization;
+
+namespace Vorta.Lua.Values;
+
+/// <summary>
+/// 64-bit integers: a plain number up to 2^53 either way, and beyond that an Int64 value that compares with == and
+/// &lt;, prints its decimal digits and keys a table, since the same value is always the same Lua value.
+/// </summary>
+[Lua("Int64")]
+internal static class Int64Functions
+{
+    /// <summary>The integer written in decimal digits (with an optional '-'), or given as a whole number.</summary>
+    [Lua]
+    public static object New(string digits) =>
+        Int128.TryParse(digits, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) &&
+        value >= long.MinValue && value <= ulong.MaxValue
+            ? value <= long.MaxValue ? (long)value : (ulong)value
+            : throw new FormatException($"'{digits}' is not a 64-bit integer in decimal digits");
+
+    /// <summary>Whether the value is an integer beyond 2^53, which Lua holds as an Int64 value rather than a number.</summary>
+    [Lua]
+    public static bool IsInt64(object? value) => value is long or ulong;
+}
