@@ -64,6 +64,26 @@ public sealed unsafe partial class LuaState : IDisposable
     /// <summary>The Lua heap in use, in kilobytes.</summary>
     public int MemoryKilobytes => IsDisposed ? 0 : lua_gc(MainThread, GcCount, 0);
 
+    /// <summary>Values held in the Lua registry (handles, metatables, libraries); freed slots do not count.</summary>
+    public int RegistrySize
+    {
+        get
+        {
+            ThrowIfDisposed();
+            ReleasePending();
+            var L = MainThread;
+            var count = 0;
+            lua_pushnil(L);
+            while (lua_next(L, RegistryIndex) != 0)
+            {
+                count += lua_type(L, -1) == TypeNumber ? 0 : 1;
+                lua_pop(L, 1);
+            }
+
+            return count;
+        }
+    }
+
     /// <summary>The .NET objects that Lua holds now.</summary>
     public int HeldObjects => Objects.Count;
 

@@ -183,6 +183,11 @@ public sealed class LuaTable : LuaReference
 
     private T Read<T>(nint L, object key, int index = -1)
     {
+        if (lua_type(L, index) == TypeNil)
+        {
+            return default!;
+        }
+
         try
         {
             return Marshal<T>.Read(State, L, index);

@@ -16,6 +16,31 @@ internal static class MemberThunks
     /// <summary>A method or constructor; an instance method reads self from argument 1.</summary>
     public static Candidate Method(LuaState state, MethodBase method)
     {
+        var parameters = method.GetParameters();
+        var offset = method is MethodInfo { IsStatic: false } ? 1 : 0;
+        var returned = method is MethodInfo info ? info.ReturnType : method.DeclaringType!;
+        var rank = 0;
+        foreach (var parameter in parameters)
+        {
+            rank += Converters.For(parameter.ParameterType).Rank;
+        }
+
+        if (returned != typeof(void))
+        {
+            Converters.For(returned);
+        }
+
+        var built = new Lazy<(ParameterExpression L, ParameterExpression N, Expression Body, Expression Match)>(
+            () => Build(state, method));
+        return new Candidate(
+            () => Compile<int>(built.Value.L, built.Value.N, built.Value.Body),
+            () => Compile<bool>(built.Value.L, built.Value.N, built.Value.Match),
+            parameters.Length + offset, rank, Describe(parameters, offset));
+    }
+
+    private static (ParameterExpression L, ParameterExpression N, Expression Body, Expression Match) Build(
+        LuaState state, MethodBase method)
+    {
         var L = Expression.Parameter(typeof(nint), "L");
         var n = Expression.Variable(typeof(int), "n");
         var s = Expression.Constant(state);
@@ -24,7 +49,6 @@ internal static class MemberThunks
         var parameters = method.GetParameters();
         var arguments = new Expression[parameters.Length];
         var tests = new List<Expression>();
-        var rank = 0;
         for (var k = 0; k < parameters.Length; k++)
         {
             var parameter = parameters[k];
@@ -35,7 +59,6 @@ internal static class MemberThunks
             var test = converter.Match(s, L, index);
             arguments[k] = parameter.IsOptional ? Expression.Condition(present, read, DefaultOf(parameter)) : read;
             tests.Add(parameter.IsOptional ? Expression.OrElse(Expression.Not(present), test) : test);
-            rank += converter.Rank;
         }
 
         Expression call = method switch
@@ -54,30 +77,39 @@ internal static class MemberThunks
         tests.Insert(0, Expression.LessThanOrEqual(n, Expression.Constant(total)));
         tests.Insert(0, Expression.GreaterThanOrEqual(n, Expression.Constant(required)));
         var match = tests.Aggregate(Expression.AndAlso);
-        return new Candidate(Compile<int>(L, n, body), Compile<bool>(L, n, match), required, total, rank,
-            Describe(parameters, offset));
+        return (L, n, body, match);
     }
 
     /// <summary>Pushes a property's or field's value; an instance one reads self from argument 1.</summary>
-    public static Func<nint, int> Getter(LuaState state, MemberInfo member, bool isStatic)
+    public static Func<Func<nint, int>> Getter(LuaState state, MemberInfo member, bool isStatic)
     {
-        var L = Expression.Parameter(typeof(nint), "L");
-        var s = Expression.Constant(state);
-        var value = Access(member, isStatic ? null : Self(s, L, member.DeclaringType!));
-        var type = value.Type;
-        return Compile<int>(L, null,
-            Expression.Block(Converters.For(type).Push(s, L, value), Expression.Constant(1)));
+        Converters.For(TypeOf(member));
+        return () =>
+        {
+            var L = Expression.Parameter(typeof(nint), "L");
+            var s = Expression.Constant(state);
+            var value = Access(member, isStatic ? null : Self(s, L, member.DeclaringType!));
+            return Compile<int>(L, null,
+                Expression.Block(Converters.For(value.Type).Push(s, L, value), Expression.Constant(1)));
+        };
     }
 
     /// <summary>Assigns a property or field from the last argument: 1 for a static one, 2 (after self) otherwise.</summary>
-    public static Func<nint, int> Setter(LuaState state, MemberInfo member, bool isStatic)
+    public static Func<Func<nint, int>> Setter(LuaState state, MemberInfo member, bool isStatic)
     {
-        var L = Expression.Parameter(typeof(nint), "L");
-        var s = Expression.Constant(state);
-        var target = Access(member, isStatic ? null : Self(s, L, member.DeclaringType!));
-        var read = Converters.For(target.Type).Read(s, L, Expression.Constant(isStatic ? 1 : 2));
-        return Compile<int>(L, null, Expression.Block(Expression.Assign(target, read), Expression.Constant(0)));
+        Converters.For(TypeOf(member));
+        return () =>
+        {
+            var L = Expression.Parameter(typeof(nint), "L");
+            var s = Expression.Constant(state);
+            var target = Access(member, isStatic ? null : Self(s, L, member.DeclaringType!));
+            var read = Converters.For(target.Type).Read(s, L, Expression.Constant(isStatic ? 1 : 2));
+            return Compile<int>(L, null, Expression.Block(Expression.Assign(target, read), Expression.Constant(0)));
+        };
     }
+
+    private static Type TypeOf(MemberInfo member) =>
+        member is PropertyInfo property ? property.PropertyType : ((FieldInfo)member).FieldType;
 
     private static Expression Access(MemberInfo member, Expression? self) => member switch
     {

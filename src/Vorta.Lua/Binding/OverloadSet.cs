@@ -18,7 +18,8 @@ internal sealed class OverloadSet
         candidates = overloads.OrderBy(candidate => candidate.Total).ThenBy(candidate => candidate.Rank).ToArray();
     }
 
-    public Func<nint, int> Body => candidates.Length == 1 ? candidates[0].Body : Choose;
+    /// <summary>Makes the body of the set's native function; a lone overload's is its own, compiled now.</summary>
+    public Func<nint, int> Build() => candidates.Length == 1 ? candidates[0].Body : Choose;
 
     public IEnumerable<string> Signatures => candidates.Select(candidate => candidate.Signature);
 

@@ -139,7 +139,8 @@ internal sealed unsafe class TypeRegistry(LuaState state)
         var functions = typeof(EnumFunctions<>).MakeGenericType(type);
         foreach (var method in functions.GetMethods(BindingFlags.Public | BindingFlags.Static))
         {
-            PushWrapped(L, $"{name}.{method.Name}", false, MemberThunks.Method(state, method).Body);
+            var candidate = MemberThunks.Method(state, method);
+            PushWrapped(L, $"{name}.{method.Name}", false, () => candidate.Body);
             RawSet(L, -2, method.Name);
         }
 
@@ -174,7 +175,7 @@ internal sealed unsafe class TypeRegistry(LuaState state)
             var (luaName, isStatic) = group.Key;
             var overloads = new OverloadSet($"{name}.{luaName}",
                 group.Select(member => MemberThunks.Method(state, (MethodBase)member.Member)));
-            PushWrapped(L, $"{name}.{luaName}", !isStatic, overloads.Body);
+            PushWrapped(L, $"{name}.{luaName}", !isStatic, overloads.Build);
             if (isStatic)
             {
                 statics.Add(luaName);
@@ -277,15 +278,15 @@ internal sealed unsafe class TypeRegistry(LuaState state)
         lua_rawset(L, table);
     }
 
-    private void PushWrapped(nint L, string name, bool isInstance, Func<nint, int> body)
+    private void PushWrapped(nint L, string name, bool isInstance, Func<Func<nint, int>> build)
     {
         state.PushHelper(L, "wrap"u8);
-        PushBare(L, name, isInstance, body);
+        PushBare(L, name, isInstance, build);
         state.ProtectedCall(L, 1, 1);
     }
 
-    private void PushBare(nint L, string name, bool isInstance, Func<nint, int> body) =>
-        Dispatch.PushFunction(L, new Thunk(state, name, isInstance, body));
+    private void PushBare(nint L, string name, bool isInstance, Func<Func<nint, int>> build) =>
+        Dispatch.PushFunction(L, new Thunk(state, name, isInstance, build));
 
     private sealed record ClassTable(int Table, int Getters, int Setters);
 }

@@ -125,17 +125,18 @@ internal static class Converters
 
         return type.IsValueType
             ? Generic(type, Binding.LuaNames.Of(type), Exact, [type], "ReadBoxed", "IsBoxed", "PushBoxed")
-            : Generic(type, Binding.LuaNames.Of(type), Exact, [type], "ReadObject", "IsObject", "PushObject", genericPush: false);
+            : Generic(type, Binding.LuaNames.Of(type), Exact, [type], "ReadObject", "IsObject", "PushObject");
     }
 
     private static Converter Plain(Type type, string name, int rank, string read, string match, string push) =>
         Build(type, name, rank, Method(read), Method(match), Method(push));
 
     private static Converter Generic(
-        Type type, string name, int rank, Type[] arguments, string read, string match, string push,
-        bool genericPush = true) =>
-        Build(type, name, rank, Method(read).MakeGenericMethod(arguments), Method(match).MakeGenericMethod(arguments),
-            genericPush ? Method(push).MakeGenericMethod(arguments) : Method(push));
+        Type type, string name, int rank, Type[] arguments, string read, string match, string push) =>
+        Build(type, name, rank, Bind(read, arguments), Bind(match, arguments), Bind(push, arguments));
+
+    private static MethodInfo Bind(string name, Type[] arguments) =>
+        Method(name) is { IsGenericMethodDefinition: true } generic ? generic.MakeGenericMethod(arguments) : Method(name);
 
     private static Converter Build(Type type, string name, int rank, MethodInfo read, MethodInfo match, MethodInfo push) =>
         new(type, name, rank,

@@ -17,6 +17,13 @@ internal static class Int64Functions
             ? value <= long.MaxValue ? (long)value : (ulong)value
             : throw new FormatException($"'{digits}' is not a 64-bit integer in decimal digits");
 
+    /// <summary>
+    /// The decimal digits of an integer in either form. Lua itself prints numbers past 10^14 in exponent form, so
+    /// scripts that show or join a uid that may be large use this.
+    /// </summary>
+    [Lua]
+    public static string ToString(long value) => value.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>Whether the value is an integer beyond 2^53, which Lua holds as an Int64 value rather than a number.</summary>
     [Lua]
     public static bool IsInt64(object? value) => value is long or ulong;
