@@ -33,7 +33,7 @@ public sealed class LuaFunction : LuaReference
         var L = State.BeginCall(this, out var top);
         try
         {
-            Marshal<T1>.Push(State, L, a);
+            LuaMarshal.Push(State, L, a);
             State.Invoke(L, top, 1, 0);
         }
         finally
@@ -47,8 +47,8 @@ public sealed class LuaFunction : LuaReference
         var L = State.BeginCall(this, out var top);
         try
         {
-            Marshal<T1>.Push(State, L, a);
-            Marshal<T2>.Push(State, L, b);
+            LuaMarshal.Push(State, L, a);
+            LuaMarshal.Push(State, L, b);
             State.Invoke(L, top, 2, 0);
         }
         finally
@@ -62,9 +62,9 @@ public sealed class LuaFunction : LuaReference
         var L = State.BeginCall(this, out var top);
         try
         {
-            Marshal<T1>.Push(State, L, a);
-            Marshal<T2>.Push(State, L, b);
-            Marshal<T3>.Push(State, L, c);
+            LuaMarshal.Push(State, L, a);
+            LuaMarshal.Push(State, L, b);
+            LuaMarshal.Push(State, L, c);
             State.Invoke(L, top, 3, 0);
         }
         finally
@@ -78,10 +78,10 @@ public sealed class LuaFunction : LuaReference
         var L = State.BeginCall(this, out var top);
         try
         {
-            Marshal<T1>.Push(State, L, a);
-            Marshal<T2>.Push(State, L, b);
-            Marshal<T3>.Push(State, L, c);
-            Marshal<T4>.Push(State, L, d);
+            LuaMarshal.Push(State, L, a);
+            LuaMarshal.Push(State, L, b);
+            LuaMarshal.Push(State, L, c);
+            LuaMarshal.Push(State, L, d);
             State.Invoke(L, top, 4, 0);
         }
         finally
@@ -95,11 +95,11 @@ public sealed class LuaFunction : LuaReference
         var L = State.BeginCall(this, out var top);
         try
         {
-            Marshal<T1>.Push(State, L, a);
-            Marshal<T2>.Push(State, L, b);
-            Marshal<T3>.Push(State, L, c);
-            Marshal<T4>.Push(State, L, d);
-            Marshal<T5>.Push(State, L, e);
+            LuaMarshal.Push(State, L, a);
+            LuaMarshal.Push(State, L, b);
+            LuaMarshal.Push(State, L, c);
+            LuaMarshal.Push(State, L, d);
+            LuaMarshal.Push(State, L, e);
             State.Invoke(L, top, 5, 0);
         }
         finally
@@ -113,12 +113,12 @@ public sealed class LuaFunction : LuaReference
         var L = State.BeginCall(this, out var top);
         try
         {
-            Marshal<T1>.Push(State, L, a);
-            Marshal<T2>.Push(State, L, b);
-            Marshal<T3>.Push(State, L, c);
-            Marshal<T4>.Push(State, L, d);
-            Marshal<T5>.Push(State, L, e);
-            Marshal<T6>.Push(State, L, f);
+            LuaMarshal.Push(State, L, a);
+            LuaMarshal.Push(State, L, b);
+            LuaMarshal.Push(State, L, c);
+            LuaMarshal.Push(State, L, d);
+            LuaMarshal.Push(State, L, e);
+            LuaMarshal.Push(State, L, f);
             State.Invoke(L, top, 6, 0);
         }
         finally
@@ -133,7 +133,7 @@ public sealed class LuaFunction : LuaReference
         try
         {
             State.Invoke(L, top, 0, 1);
-            return Marshal<TResult>.Read(State, L, top + 2);
+            return LuaMarshal.Read<TResult>(State, L, top + 2);
         }
         finally
         {
@@ -146,9 +146,9 @@ public sealed class LuaFunction : LuaReference
         var L = State.BeginCall(this, out var top);
         try
         {
-            Marshal<T1>.Push(State, L, a);
+            LuaMarshal.Push(State, L, a);
             State.Invoke(L, top, 1, 1);
-            return Marshal<TResult>.Read(State, L, top + 2);
+            return LuaMarshal.Read<TResult>(State, L, top + 2);
         }
         finally
         {
@@ -161,10 +161,10 @@ public sealed class LuaFunction : LuaReference
         var L = State.BeginCall(this, out var top);
         try
         {
-            Marshal<T1>.Push(State, L, a);
-            Marshal<T2>.Push(State, L, b);
+            LuaMarshal.Push(State, L, a);
+            LuaMarshal.Push(State, L, b);
             State.Invoke(L, top, 2, 1);
-            return Marshal<TResult>.Read(State, L, top + 2);
+            return LuaMarshal.Read<TResult>(State, L, top + 2);
         }
         finally
         {
@@ -177,11 +177,11 @@ public sealed class LuaFunction : LuaReference
         var L = State.BeginCall(this, out var top);
         try
         {
-            Marshal<T1>.Push(State, L, a);
-            Marshal<T2>.Push(State, L, b);
-            Marshal<T3>.Push(State, L, c);
+            LuaMarshal.Push(State, L, a);
+            LuaMarshal.Push(State, L, b);
+            LuaMarshal.Push(State, L, c);
             State.Invoke(L, top, 3, 1);
-            return Marshal<TResult>.Read(State, L, top + 2);
+            return LuaMarshal.Read<TResult>(State, L, top + 2);
         }
         finally
         {
@@ -194,12 +194,12 @@ public sealed class LuaFunction : LuaReference
         var L = State.BeginCall(this, out var top);
         try
         {
-            Marshal<T1>.Push(State, L, a);
-            Marshal<T2>.Push(State, L, b);
-            Marshal<T3>.Push(State, L, c);
-            Marshal<T4>.Push(State, L, d);
+            LuaMarshal.Push(State, L, a);
+            LuaMarshal.Push(State, L, b);
+            LuaMarshal.Push(State, L, c);
+            LuaMarshal.Push(State, L, d);
             State.Invoke(L, top, 4, 1);
-            return Marshal<TResult>.Read(State, L, top + 2);
+            return LuaMarshal.Read<TResult>(State, L, top + 2);
         }
         finally
         {
@@ -212,13 +212,13 @@ public sealed class LuaFunction : LuaReference
         var L = State.BeginCall(this, out var top);
         try
         {
-            Marshal<T1>.Push(State, L, a);
-            Marshal<T2>.Push(State, L, b);
-            Marshal<T3>.Push(State, L, c);
-            Marshal<T4>.Push(State, L, d);
-            Marshal<T5>.Push(State, L, e);
+            LuaMarshal.Push(State, L, a);
+            LuaMarshal.Push(State, L, b);
+            LuaMarshal.Push(State, L, c);
+            LuaMarshal.Push(State, L, d);
+            LuaMarshal.Push(State, L, e);
             State.Invoke(L, top, 5, 1);
-            return Marshal<TResult>.Read(State, L, top + 2);
+            return LuaMarshal.Read<TResult>(State, L, top + 2);
         }
         finally
         {
@@ -231,14 +231,14 @@ public sealed class LuaFunction : LuaReference
         var L = State.BeginCall(this, out var top);
         try
         {
-            Marshal<T1>.Push(State, L, a);
-            Marshal<T2>.Push(State, L, b);
-            Marshal<T3>.Push(State, L, c);
-            Marshal<T4>.Push(State, L, d);
-            Marshal<T5>.Push(State, L, e);
-            Marshal<T6>.Push(State, L, f);
+            LuaMarshal.Push(State, L, a);
+            LuaMarshal.Push(State, L, b);
+            LuaMarshal.Push(State, L, c);
+            LuaMarshal.Push(State, L, d);
+            LuaMarshal.Push(State, L, e);
+            LuaMarshal.Push(State, L, f);
             State.Invoke(L, top, 6, 1);
-            return Marshal<TResult>.Read(State, L, top + 2);
+            return LuaMarshal.Read<TResult>(State, L, top + 2);
         }
         finally
         {

@@ -1,4 +1,3 @@
-using System.Text;
 using Vorta.Lua.Marshalling;
 using static Vorta.Lua.Native.LuaApi;
 
@@ -6,8 +5,7 @@ namespace Vorta.Lua;
 
 public sealed partial class LuaState
 {
-    private const int MaximumNameBytes = 256;
-    private readonly Dictionary<string, LuaFunction> functionsByName = [];
+    private readonly Dictionary<string, NamedValue> named = [];
 
     /// <summary>
     /// The function at a dotted global name ("Network.OnSocket", "Main"), looked up now; null, noted in the log, when
@@ -17,12 +15,17 @@ public sealed partial class LuaState
     public LuaFunction? GetFunction(string dottedName, bool logMissing = true)
     {
         ThrowIfDisposed();
-        ReleasePending();
+        if (releasedCount > 0)
+        {
+            ReleasePending();
+        }
+
+        var entry = Named(dottedName);
         var L = Running;
         var top = lua_gettop(L);
         try
         {
-            if (!PushPath(L, dottedName) || lua_type(L, -1) != TypeFunction)
+            if (!PushPath(L, entry.Keys) || lua_type(L, -1) != TypeFunction)
             {
                 if (logMissing)
                 {
@@ -32,7 +35,7 @@ public sealed partial class LuaState
                 return null;
             }
 
-            if (functionsByName.TryGetValue(dottedName, out var known) && known.IsAlive)
+            if (entry.Function is { IsAlive: true } known)
             {
                 lua_rawgeti(L, RegistryIndex, known.CheckedReference(this));
                 if (lua_rawequal(L, -1, -2) != 0)
@@ -45,9 +48,7 @@ public sealed partial class LuaState
                 lua_pop(L, 1);
             }
 
-            var function = new LuaFunction(this, Keep(L)) { IsShared = true };
-            functionsByName[dottedName] = function;
-            return function;
+            return entry.Function = new LuaFunction(this, Keep(L)) { IsShared = true };
         }
         finally
         {
@@ -63,7 +64,7 @@ public sealed partial class LuaState
         var top = lua_gettop(L);
         try
         {
-            return PushPath(L, dottedName) && lua_type(L, -1) == TypeTable ? new LuaTable(this, Keep(L)) : null;
+            return PushPath(L, Named(dottedName).Keys) && lua_type(L, -1) == TypeTable ? new LuaTable(this, Keep(L)) : null;
         }
         finally
         {
@@ -172,34 +173,50 @@ public sealed partial class LuaState
             cause is not null && message.Contains(cause.Message, StringComparison.Ordinal) ? cause : null);
     }
 
-    /// <summary>Walks a dotted name from the globals, raw where it can; true with the value on top when every step exists.</summary>
-    private unsafe bool PushPath(nint L, string dottedName)
+    /// <summary>A dotted name's parts, kept as Lua strings in the registry so that a lookup makes none.</summary>
+    private NamedValue Named(string dottedName)
     {
-        Span<byte> name = stackalloc byte[MaximumNameBytes];
-        var length = Encoding.UTF8.GetByteCount(dottedName) <= MaximumNameBytes
-            ? Encoding.UTF8.GetBytes(dottedName, name)
-            : throw new ArgumentException($"The Lua name '{dottedName}' is too long.", nameof(dottedName));
-        name = name[..length];
-        lua_pushvalue(L, GlobalsIndex);
-        while (true)
+        if (named.TryGetValue(dottedName, out var known))
         {
-            var dot = name.IndexOf((byte)'.');
-            var part = dot < 0 ? name : name[..dot];
+            return known;
+        }
+
+        var parts = dottedName.Split('.');
+        if (parts.Any(string.IsNullOrEmpty))
+        {
+            throw new ArgumentException($"'{dottedName}' is not a dotted Lua name.", nameof(dottedName));
+        }
+
+        var keys = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            LuaMarshal.PushText(Running, parts[i]);
+            keys[i] = Keep(Running);
+        }
+
+        return named[dottedName] = new NamedValue(keys);
+    }
+
+    /// <summary>Walks the parts from the globals, raw where it can; true with the value on top when every step exists.</summary>
+    private bool PushPath(nint L, int[] keys)
+    {
+        lua_pushvalue(L, GlobalsIndex);
+        foreach (var key in keys)
+        {
             if (lua_type(L, -1) != TypeTable)
             {
                 return false;
             }
 
-            lua_pushlstring(L, part);
-            lua_pushvalue(L, -1);
-            lua_rawget(L, -3);
-            if (lua_type(L, -1) == TypeNil && lua_getmetatable(L, -3) != 0)
+            lua_rawgeti(L, RegistryIndex, key);
+            lua_rawget(L, -2);
+            if (lua_type(L, -1) == TypeNil && lua_getmetatable(L, -2) != 0)
             {
                 // Fields that come from __index (a module with a base class) are looked up in protected mode.
                 lua_pop(L, 2);
                 PushHelper(L, "index"u8);
-                lua_pushvalue(L, -3);
-                lua_pushvalue(L, -3);
+                lua_pushvalue(L, -2);
+                lua_rawgeti(L, RegistryIndex, key);
                 try
                 {
                     ProtectedCall(L, 2, 1);
@@ -210,14 +227,17 @@ public sealed partial class LuaState
                 }
             }
 
-            lua_remove(L, -2);
-            lua_remove(L, -2);
-            if (dot < 0)
-            {
-                return lua_type(L, -1) != TypeNil;
-            }
-
-            name = name[(dot + 1)..];
+            lua_replace(L, -2);
         }
+
+        return lua_type(L, -1) != TypeNil;
+    }
+
+    /// <summary>A name looked up by callers: its parts, and the shared handle of the function it last held.</summary>
+    private sealed class NamedValue(int[] keys)
+    {
+        public int[] Keys { get; } = keys;
+
+        public LuaFunction? Function { get; set; }
     }
 }

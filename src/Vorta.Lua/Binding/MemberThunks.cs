@@ -11,6 +11,7 @@ namespace Vorta.Lua.Binding;
 /// </summary>
 internal static class MemberThunks
 {
+    private static readonly ParameterExpression Count = Expression.Variable(typeof(int), "n");
     private static readonly MethodInfo GetTop = typeof(LuaApi).GetMethod(nameof(LuaApi.lua_gettop))!;
 
     /// <summary>A method or constructor; an instance method reads self from argument 1.</summary>
@@ -30,19 +31,20 @@ internal static class MemberThunks
             Converters.For(returned);
         }
 
-        var built = new Lazy<(ParameterExpression L, ParameterExpression N, Expression Body, Expression Match)>(
+        var built = new Lazy<(ParameterExpression L, ParameterExpression? N, Expression Body, Expression Match)>(
             () => Build(state, method));
         return new Candidate(
             () => Compile<int>(built.Value.L, built.Value.N, built.Value.Body),
-            () => Compile<bool>(built.Value.L, built.Value.N, built.Value.Match),
+            () => Compile<bool>(built.Value.L, Count, built.Value.Match),
             parameters.Length + offset, rank, Describe(parameters, offset));
     }
 
-    private static (ParameterExpression L, ParameterExpression N, Expression Body, Expression Match) Build(
+    /// <summary>The count of arguments is read only by members with optional parameters and by the test.</summary>
+    private static (ParameterExpression L, ParameterExpression? N, Expression Body, Expression Match) Build(
         LuaState state, MethodBase method)
     {
         var L = Expression.Parameter(typeof(nint), "L");
-        var n = Expression.Variable(typeof(int), "n");
+        var n = Count;
         var s = Expression.Constant(state);
         var self = method is MethodInfo { IsStatic: false } ? Self(s, L, method.DeclaringType!) : null;
         var offset = self is null ? 0 : 1;
@@ -77,7 +79,7 @@ internal static class MemberThunks
         tests.Insert(0, Expression.LessThanOrEqual(n, Expression.Constant(total)));
         tests.Insert(0, Expression.GreaterThanOrEqual(n, Expression.Constant(required)));
         var match = tests.Aggregate(Expression.AndAlso);
-        return (L, n, body, match);
+        return (L, parameters.Any(parameter => parameter.IsOptional) ? n : null, body, match);
     }
 
     /// <summary>Pushes a property's or field's value; an instance one reads self from argument 1.</summary>

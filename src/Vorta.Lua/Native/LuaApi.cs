@@ -59,9 +59,9 @@ public static unsafe partial class LuaApi
     [LibraryImport(Lib), SuppressGCTransition] public static partial int lua_gettop(nint L);
     [LibraryImport(Lib), SuppressGCTransition] public static partial void lua_settop(nint L, int index);
     [LibraryImport(Lib), SuppressGCTransition] public static partial void lua_pushvalue(nint L, int index);
-    [LibraryImport(Lib)] public static partial void lua_remove(nint L, int index);
-    [LibraryImport(Lib)] public static partial void lua_insert(nint L, int index);
-    [LibraryImport(Lib)] public static partial void lua_replace(nint L, int index);
+    [LibraryImport(Lib), SuppressGCTransition] public static partial void lua_remove(nint L, int index);
+    [LibraryImport(Lib), SuppressGCTransition] public static partial void lua_insert(nint L, int index);
+    [LibraryImport(Lib), SuppressGCTransition] public static partial void lua_replace(nint L, int index);
     [LibraryImport(Lib)] public static partial int lua_checkstack(nint L, int extra);
     [LibraryImport(Lib)] public static partial void lua_xmove(nint from, nint to, int n);
 
@@ -95,7 +95,7 @@ public static unsafe partial class LuaApi
     [LibraryImport(Lib)] public static partial void* lua_newuserdata(nint L, nuint size);
     [LibraryImport(Lib)] public static partial void lua_gettable(nint L, int index);
     [LibraryImport(Lib)] public static partial void lua_getfield(nint L, int index, byte* key);
-    [LibraryImport(Lib)] public static partial void lua_rawget(nint L, int index);
+    [LibraryImport(Lib), SuppressGCTransition] public static partial void lua_rawget(nint L, int index);
     [LibraryImport(Lib), SuppressGCTransition] public static partial void lua_rawgeti(nint L, int index, int n);
     [LibraryImport(Lib)] public static partial void lua_settable(nint L, int index);
     [LibraryImport(Lib)] public static partial void lua_setfield(nint L, int index, byte* key);

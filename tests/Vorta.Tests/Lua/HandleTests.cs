@@ -35,16 +35,16 @@ public sealed class HandleTests : IDisposable
     public void Looking_a_function_up_by_name_every_call_shares_one_handle_until_the_name_changes()
     {
         Lua.DoString("Game = { OnInitOK = function() return 1 end }");
+        var first = Lua.GetFunction("Game.OnInitOK");
         var before = Lua.RegistrySize;
 
-        var first = Lua.GetFunction("Game.OnInitOK");
         for (var i = 0; i < 100; i++)
         {
             Lua.GetFunction("Game.OnInitOK")!.Dispose();
         }
 
         Assert.Same(first, Lua.GetFunction("Game.OnInitOK"));
-        Assert.Equal(before + 1, Lua.RegistrySize);
+        Assert.Equal(before, Lua.RegistrySize);
         Lua.DoString("Game.OnInitOK = function() return 2 end");
         Assert.Equal(2, Lua.GetFunction("Game.OnInitOK")!.Invoke<int>());
         Assert.Equal(1, first!.Invoke<int>());
