@@ -279,6 +279,7 @@ public sealed unsafe partial class LuaState : IDisposable
         Vector4Ref = KeepGlobal(L, "Vector4"u8);
         QuaternionRef = KeepGlobal(L, "Quaternion"u8);
         ColorRef = KeepGlobal(L, "Color"u8);
+        Types.AdoptValueTables();
 
         lua_createtable(L, 0, 6);
         LuaMarshal.PushText(L, "Int64");

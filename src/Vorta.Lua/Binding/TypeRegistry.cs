@@ -35,9 +35,14 @@ internal sealed unsafe class TypeRegistry(LuaState state)
         Metamethods.PushEquals(L, state);
         lua_setfield(L, -2, "__eq"u8);
         commonRef = luaL_ref(L, RegistryIndex);
+    }
+
+    /// <summary>Takes over the tables that the binding's script made for the values, as their class tables.</summary>
+    public void AdoptValueTables()
+    {
         foreach (var type in ByValue)
         {
-            ClassTableFor(L, LuaNames.Of(type));
+            ClassTableFor(state.MainThread, LuaNames.Of(type));
         }
     }
 

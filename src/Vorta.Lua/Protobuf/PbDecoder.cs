@@ -14,6 +14,12 @@ internal sealed class PbDecoder(LuaState state)
 {
     public void Decode(nint L, ReadOnlySpan<byte> data, PbMessage message)
     {
+        // A native function starts with room for 20 values; each level of nesting takes a few more.
+        if (lua_checkstack(L, 8) == 0)
+        {
+            throw new FormatException("messages are nested too deeply");
+        }
+
         lua_createtable(L, 0, message.Fields.Count);
         var table = lua_gettop(L);
         var reader = new PbReader(data);

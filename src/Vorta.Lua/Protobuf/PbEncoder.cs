@@ -11,6 +11,11 @@ internal sealed class PbEncoder(LuaState state)
 
     public void Encode(nint L, int table, PbMessage message, PbWriter output)
     {
+        if (lua_checkstack(L, 8) == 0)
+        {
+            throw new ArgumentException("tables are nested too deeply");
+        }
+
         if (lua_type(L, table) != TypeTable)
         {
             throw new ArgumentException($"{message.FullName}: table expected, got {LuaMarshal.Describe(L, table)}");

@@ -157,8 +157,8 @@ public static class LuaApiReference
           `Normalize`, `Lerp`, `Clone`, `zero()`, `one()`; `Vector3` also `Cross`, `Set` and `up() down() left()
           right() forward() back()`; `Quaternion` also `identity()`, `Inverse`, and `q * r`, `q * v` (turn a vector).
           `Color`: fields `r g b a`, `*`, `==`, `tostring`.
-        - `Int64` values compare (`==`, `<`, `<=`), print their decimal digits, join strings with `..` and key tables
-          (the same value is always the same Lua value).
+        - `Int64` values compare with each other (`==`, `<`, `<=`; against a plain number use `Int64.Compare`), print
+          their decimal digits, join strings with `..` and key tables (the same value is always the same Lua value).
 
         """;
 }

@@ -48,5 +48,8 @@ public sealed class Int64Tests : IDisposable
         Assert.Equal("9007199254740993", Lua.DoString<string>("return Calc.Text(Int64.New('9007199254740993'))"));
         Assert.Equal("uid=9007199254740994", Lua.DoString<string>("return 'uid=' .. b"));
         Assert.Equal((1L << 53) + 1, Lua.DoString<long>("return Calc.Echo(a)"));
+        Assert.Equal([-1, 1, 0, 1], Lua.DoString<LuaTable>(
+            "return { Int64.Compare(5, a), Int64.Compare(a, 2^53), Int64.Compare(b, b), Int64.Compare(a, 9007199254740992.5) }")
+            .ToArray<int>());
     }
 }

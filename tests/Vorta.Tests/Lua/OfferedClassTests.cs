@@ -29,6 +29,9 @@ public sealed class OfferedClassTests : IDisposable
     [InlineData("return Calc.Kind(Creature.BOSS) .. Calc.Kind('Pet')", "BOSSPet")]
     [InlineData("return Creature.IntToEnum(30) == Creature.Pet and Creature.GetName(20)", "BOSS")]
     [InlineData("local c = Counter.New(1) return c == c and rawequal(c, c:Add(1))", "true")]
+    [InlineData("Time.timeScale = 0.5 return Time.timeScale .. ' ' .. Screen.width", "0.5 540")]
+    [InlineData("local c = Color.New(1, 0.5, 0) return c.a .. ' ' .. tostring(c == Color.Parse('#ff8000'))", "1 false")]
+    [InlineData("return Color.Parse('#ff0000') == Color.New(1, 0, 0)", "true")]
     public void Scripts_reach_offered_members(string code, string expected) =>
         Assert.Equal(expected, Lua.DoString<string>($"return tostring((function() {code} end)())"));
 
@@ -103,6 +106,26 @@ public sealed class OfferedClassTests : IDisposable
     }
 
     [Fact]
+    public void Vectors_and_rotations_made_in_lua_agree_with_dotnet()
+    {
+        var turn = Vorta.Mathematics.Rotations.Euler(10, 20, 30);
+        Lua.SetGlobal("turn", turn);
+        Lua.DoString("""
+            q = Quaternion.Euler(10, 20, 30)
+            v = q * Vector3.New(1, 2, 3)
+            both = q * Quaternion.Euler(0, 90, 0)
+            angles = q:ToEulerAngles()
+            """);
+
+        Assert.Equal(turn, Lua.GetGlobal<Quaternion>("q"));
+        AssertNear(Vector3.Transform(new Vector3(1, 2, 3), turn), Lua.GetGlobal<Vector3>("v"));
+        var both = Lua.GetGlobal<Quaternion>("both");
+        var expected = turn * Vorta.Mathematics.Rotations.Euler(0, 90, 0);
+        AssertNear(new Vector3(expected.X, expected.Y, expected.Z), new Vector3(both.X, both.Y, both.Z));
+        AssertNear(new Vector3(10, 20, 30), Lua.GetGlobal<Vector3>("angles"), 1e-3f);
+    }
+
+    [Fact]
     public void Lua_tables_read_as_key_value_maps()
     {
         using var row = Lua.DoString<LuaTable>("return { id = 7, name = 'sword', [3] = true, tags = { 'a' } }");
@@ -116,4 +139,7 @@ public sealed class OfferedClassTests : IDisposable
         var error = Assert.Throws<InvalidCastException>(() => row.Get<int>("name"));
         Assert.Contains("[name]: number expected, got string", error.Message);
     }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-5f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"{actual} is not {expected}");
 }
