@@ -179,7 +179,7 @@ internal sealed unsafe class TypeRegistry(LuaState state)
         {
             var (luaName, isStatic) = group.Key;
             var overloads = new OverloadSet($"{name}.{luaName}",
-                group.Select(member => MemberThunks.Method(state, (MethodBase)member.Member)));
+                group.Select(member => Checked(member, () => MemberThunks.Method(state, (MethodBase)member.Member))));
             PushWrapped(L, $"{name}.{luaName}", !isStatic, overloads.Build);
             if (isStatic)
             {
@@ -208,7 +208,8 @@ internal sealed unsafe class TypeRegistry(LuaState state)
             }
 
             var thunkName = $"{name}.{member.LuaName}";
-            PushBare(L, thunkName, !member.IsStatic, MemberThunks.Getter(state, member.Member, member.IsStatic));
+            PushBare(L, thunkName, !member.IsStatic,
+                Checked(member, () => MemberThunks.Getter(state, member.Member, member.IsStatic)));
             RawSet(L, member.IsStatic ? staticGetters : getters, member.LuaName);
             if (member.CanWrite)
             {
@@ -272,6 +273,21 @@ internal sealed unsafe class TypeRegistry(LuaState state)
         lua_rawgeti(L, RegistryIndex, setters);
         state.ProtectedCall(L, 4, 0);
         return classes[name] = new ClassTable(luaL_ref(L, RegistryIndex), getters, setters);
+    }
+
+    /// <summary>Names the member whose type cannot cross, so that the offer fails with a clear reason.</summary>
+    private static T Checked<T>(OfferedMember member, Func<T> make)
+    {
+        try
+        {
+            return make();
+        }
+        catch (NotSupportedException exception)
+        {
+            throw new NotSupportedException(
+                $"{member.Member.DeclaringType?.Name}.{member.Member.Name} cannot be offered to Lua: {exception.Message}",
+                exception);
+        }
     }
 
     /// <summary>Sets table[key] to the value on top, which it pops, without metamethods.</summary>

@@ -51,6 +51,25 @@ public sealed class ErrorTests : IDisposable
     }
 
     [Fact]
+    public void A_lua_error_inside_a_delegate_comes_back_through_the_native_call_to_the_outer_script()
+    {
+        var message = Lua.DoString<string>("""
+            local ok, e = pcall(Calc.Apply, function(a, b) error("inner " .. a) end, 1, 2)
+            return e
+            """, "Outer.lua");
+
+        Assert.Equal("Calc.Apply: Outer.lua:1: inner 1", message);
+    }
+
+    [Fact]
+    public void A_member_whose_types_cannot_cross_is_refused_when_offered_with_its_name()
+    {
+        var error = Assert.Throws<NotSupportedException>(() => Lua.Offer(typeof(Unbindable)));
+
+        Assert.Contains("Unbindable.Bump cannot be offered to Lua", error.Message);
+    }
+
+    [Fact]
     public void A_chunk_that_does_not_compile_names_its_line()
     {
         var error = Assert.Throws<LuaException>(() => Lua.DoString("local x = = 1", "broken.lua"));
@@ -70,5 +89,13 @@ public sealed class ErrorTests : IDisposable
 
         Assert.Equal(0, Vorta.Lua.Native.LuaApi.lua_gettop(Lua.MainThread));
         Assert.Equal(3, Lua.DoString<double>("return Calc.Add(1, 2)"));
+    }
+
+    /// <summary>Offers a member with a by-reference parameter, which no Lua value can serve.</summary>
+    [Lua]
+    public static class Unbindable
+    {
+        [Lua]
+        public static void Bump(ref int value) => value++;
     }
 }

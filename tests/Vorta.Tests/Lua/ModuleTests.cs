@@ -45,8 +45,12 @@ public sealed class ModuleTests : IDisposable
     }
 
     [Fact]
-    public void Bit_operations_are_open()
+    public void Print_writes_to_the_engine_log_and_bit_operations_are_open()
     {
+        Lua.DoString("print('hp', 10, nil, true, Vector3.New(1, 0, 0))");
+
+        Assert.Contains(test.Engine.CapturedLog, entry =>
+            entry.Level == LogLevel.Info && entry.Text == "hp\t10\tnil\ttrue\t(1.00, 0.00, 0.00)");
         Assert.Equal(0x0F, Lua.DoString<int>("return bit.band(0xFF, 0x0F)"));
         Assert.Equal(256, Lua.DoString<int>("return bit.lshift(1, 8)"));
     }
