@@ -13,6 +13,7 @@ namespace Vorta.Lua.Binding;
 internal static unsafe class Dispatch
 {
     private static readonly Lock Gate = new();
+    private static readonly Stack<int> Free = new();
     private static Thunk?[] thunks = new Thunk?[1024];
     private static int count;
 
@@ -20,6 +21,13 @@ internal static unsafe class Dispatch
     {
         lock (Gate)
         {
+            // The closures of a closed state died with it, so its numbers can serve again.
+            if (Free.TryPop(out var reused))
+            {
+                thunks[reused] = thunk;
+                return reused;
+            }
+
             if (count == thunks.Length)
             {
                 Array.Resize(ref thunks, count * 2);
@@ -39,6 +47,7 @@ internal static unsafe class Dispatch
                 if (thunks[i]?.State == state)
                 {
                     thunks[i] = null;
+                    Free.Push(i);
                 }
             }
         }
