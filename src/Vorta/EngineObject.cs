@@ -22,8 +22,11 @@ public abstract class EngineObject
     public override string ToString() => $"{Name} ({GetType().Name})";
 }
 
+/// <summary>The one test for a destroyed handle; scripts call it as <c>EngineObject.Exists(thing)</c>.</summary>
+[Lua("EngineObject")]
 public static class EngineObjectExtensions
 {
     /// <summary>False for null and for anything that has been destroyed.</summary>
+    [Lua]
     public static bool Exists([NotNullWhen(true)] this EngineObject? target) => target is { IsGone: false };
 }
