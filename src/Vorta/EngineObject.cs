@@ -11,10 +11,10 @@ public abstract class EngineObject
 {
     private static int lastId;
 
-    [Lua]
+    [Lua("name")]
     public virtual string Name { get; set; } = "";
 
-    [Lua]
+    [Lua("instanceId")]
     public int InstanceId { get; } = Interlocked.Increment(ref lastId);
 
     internal bool IsGone { get; set; }

@@ -16,6 +16,18 @@ public readonly record struct Layer
 
     public string Name => Names[Index];
 
+    /// <summary>The layer at an index that a name has been given.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">No layer has that index.</exception>
+    public static Layer At(int index)
+    {
+        lock (Names)
+        {
+            return index >= 0 && index < Names.Count
+                ? new Layer(index)
+                : throw new ArgumentOutOfRangeException(nameof(index), $"No layer has the index {index}.");
+        }
+    }
+
     /// <summary>The layer of that name, made on first use.</summary>
     public static Layer Named(string name)
     {

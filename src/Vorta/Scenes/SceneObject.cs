@@ -34,8 +34,15 @@ public sealed class SceneObject : EngineObject
     /// <summary>The scene it belongs to; the persistent scene once kept across loads.</summary>
     public Scene? Scene { get; private set; }
 
-    [Lua("layer")]
     public Layer Layer { get; set; }
+
+    /// <summary>The layer as scripts see it: its index.</summary>
+    [Lua("layer")]
+    public int LayerIndex
+    {
+        get => Layer.Index;
+        set => Layer = Layer.At(value);
+    }
 
     [Lua("tag")]
     public string Tag { get; set; } = Untagged;
