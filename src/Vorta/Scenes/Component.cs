@@ -161,7 +161,8 @@ public abstract class Component : EngineObject
             Engine.Call(this, static component => component.OnCreate());
         }
 
-        if (enabled && !IsGone && owner is { ActiveInHierarchy: true })
+        // Already live when a hook of this activation added the component: it was enabled inside that add.
+        if (enabled && !IsLive && !IsGone && owner is { ActiveInHierarchy: true })
         {
             Enable();
         }

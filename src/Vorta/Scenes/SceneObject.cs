@@ -280,19 +280,26 @@ public sealed class SceneObject : EngineObject
         ActiveInHierarchy = active;
         for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (active)
             {
-                components[i].Activate();
+                component.Activate();
             }
             else
             {
-                components[i].Deactivate();
+                component.Deactivate();
             }
 
             // A hook may have changed the flags again; the call that did so has brought everything in line.
             if (ActiveInHierarchy != active)
             {
                 return;
+            }
+
+            // A hook may have destroyed this or an earlier component at once: the next one has moved down a place.
+            if (i < components.Count && components[i] != component)
+            {
+                i--;
             }
         }
 

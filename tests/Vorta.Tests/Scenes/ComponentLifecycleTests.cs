@@ -138,4 +138,40 @@ public sealed class ComponentLifecycleTests : IDisposable
             Probe.Journal.Where(entry => entry.StartsWith("late.On", StringComparison.Ordinal) &&
                 entry is not ("late.OnCreate" or "late.OnEnable" or "late.OnLateFrame")));
     }
+
+    [Fact]
+    public void A_component_that_a_creation_hook_adds_during_activation_is_enabled_once()
+    {
+        var target = new SceneObject("a");
+        target.SetActive(false);
+        target.AddComponent<AddsProbeWhenCreated>();
+
+        target.SetActive(true);
+
+        Assert.Equal(["a.OnCreate", "a.OnEnable"], Probe.Journal);
+    }
+
+    [Fact]
+    public void A_component_that_destroys_itself_as_its_object_deactivates_lets_the_next_one_be_disabled()
+    {
+        var target = new SceneObject("a");
+        target.AddComponent<DestroysItselfWhenDisabled>();
+        var probe = target.AddComponent<Probe>();
+        Probe.Journal.Clear();
+
+        target.SetActive(false);
+
+        Assert.Equal(["a.OnDisable"], Probe.Journal);
+        Assert.False(probe.IsLive);
+    }
+
+    private sealed class AddsProbeWhenCreated : Component
+    {
+        protected override void OnCreate() => AddComponent<Probe>();
+    }
+
+    private sealed class DestroysItselfWhenDisabled : Component
+    {
+        protected override void OnDisable() => SceneObject.DestroyNow(this);
+    }
 }
