@@ -44,6 +44,45 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
+    public void Every_loaded_handler_runs_and_a_load_that_one_asks_for_opens_in_the_next_frame()
+    {
+        var opened = new List<string>();
+        SceneLoader.SceneLoaded += (_, _) => throw new InvalidOperationException("broken handler");
+        SceneLoader.SceneLoaded += (scene, _) =>
+        {
+            opened.Add(scene.Name);
+            if (scene.Name == "First")
+            {
+                SceneLoader.Load("Second", SceneLoadMode.Additive);
+            }
+        };
+
+        SceneLoader.Load("First");
+        engine.Step();
+        Assert.Equal(["First"], opened);
+        Assert.Null(SceneObject.Find("Marker"));
+
+        engine.Step();
+        Assert.Equal(["First", "Second"], opened);
+        Assert.Equal(2, engine.Errors.Count(error => error.Contains("broken handler")));
+    }
+
+    [Fact]
+    public void An_operation_begun_by_a_completion_callback_advances_from_the_next_frame()
+    {
+        Steps? second = null;
+        var first = new Steps();
+        first.Completed += _ => second = new Steps();
+
+        engine.Step();
+        Assert.True(first.IsDone);
+        Assert.Equal(0, second!.Advances);
+
+        engine.Step();
+        Assert.True(second.IsDone);
+    }
+
+    [Fact]
     public void A_single_load_destroys_everything_not_kept_and_a_kept_object_survives()
     {
         SceneLoader.Load("First");
@@ -180,4 +219,17 @@ public sealed class NamedProbe : Component
     public string? LabelAtCreation { get; private set; }
 
     protected override void OnCreate() => LabelAtCreation = label;
+}
+
+internal sealed class Steps : AsyncOperation
+{
+    public Steps() => Begin();
+
+    public int Advances { get; private set; }
+
+    protected override bool Advance()
+    {
+        Advances++;
+        return true;
+    }
 }
