@@ -176,6 +176,11 @@ public sealed class SceneObject : EngineObject
     [Lua]
     public static SceneObject? Find(string nameOrPath)
     {
+        if (nameOrPath.Length == 0)
+        {
+            return null;
+        }
+
         var slash = nameOrPath.IndexOf('/', 1);
         foreach (var scene in SceneLoader.Loaded())
         {
@@ -237,6 +242,11 @@ public sealed class SceneObject : EngineObject
     [Lua("DontDestroyOnLoad")]
     public static void KeepAcrossLoads(SceneObject target)
     {
+        if (target.IsGone)
+        {
+            throw new InvalidOperationException($"'{target.Name}' has been destroyed: it cannot be kept across loads.");
+        }
+
         var root = target.Transform.Root.SceneObject;
         if (root.Scene != SceneLoader.Persistent)
         {

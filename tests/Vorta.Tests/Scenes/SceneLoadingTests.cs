@@ -144,6 +144,33 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.NotNull(SceneObject.Find("Holder")!.Transform.Find("Hidden"));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("/")]
+    [InlineData("Nobody")]
+    [InlineData("Holder/Nobody")]
+    public void Finding_what_is_not_there_gives_null(string nameOrPath)
+    {
+        SceneLoader.Load("First");
+        engine.Step();
+
+        Assert.Null(SceneObject.Find(nameOrPath));
+    }
+
+    [Fact]
+    public void A_destroyed_object_can_neither_be_reparented_nor_take_children_nor_be_kept()
+    {
+        var gone = new SceneObject("gone");
+        var other = new SceneObject("other");
+        SceneObject.DestroyNow(gone);
+
+        Assert.Contains("'gone'", Assert.Throws<InvalidOperationException>(() => other.Transform.SetParent(gone.Transform)).Message);
+        Assert.Contains("'gone'", Assert.Throws<InvalidOperationException>(() => gone.Transform.SetParent(other.Transform)).Message);
+        Assert.Contains("'gone'", Assert.Throws<InvalidOperationException>(() => SceneObject.KeepAcrossLoads(gone)).Message);
+        Assert.Null(other.Transform.Parent);
+        Assert.DoesNotContain(gone, SceneLoader.Persistent.Roots);
+    }
+
     [Fact]
     public void An_unknown_scene_is_refused_at_once()
     {
