@@ -51,11 +51,12 @@ public abstract class Component : EngineObject
             enabled = value;
             if (owner is { ActiveInHierarchy: true } && IsCreated && !IsGone)
             {
-                if (value)
+                // Switched off in its creation hook, a component was never enabled: there is nothing to disable.
+                if (value && !IsLive)
                 {
                     Enable();
                 }
-                else
+                else if (!value && IsLive)
                 {
                     Disable();
                 }

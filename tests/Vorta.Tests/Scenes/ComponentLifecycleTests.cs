@@ -165,6 +165,28 @@ public sealed class ComponentLifecycleTests : IDisposable
         Assert.False(probe.IsLive);
     }
 
+    [Fact]
+    public void A_component_switched_off_in_its_creation_hook_is_not_disabled_before_it_was_enabled()
+    {
+        var probe = new SceneObject("a").AddComponent<OffWhenCreated>();
+        engine.Step();
+        Assert.Equal(["a.OnCreate"], Probe.Journal);
+
+        probe.Enabled = true;
+        engine.Step();
+
+        Assert.Equal(["a.OnCreate", "a.OnEnable", "a.OnFirstFrame", "a.OnFrame", "a.OnLateFrame"], Probe.Journal);
+    }
+
+    private sealed class OffWhenCreated : Probe
+    {
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            Enabled = false;
+        }
+    }
+
     private sealed class AddsProbeWhenCreated : Component
     {
         protected override void OnCreate() => AddComponent<Probe>();
