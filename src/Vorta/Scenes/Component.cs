@@ -181,6 +181,12 @@ public abstract class Component : EngineObject
 
     internal void Destroyed()
     {
+        // A destroy hook of the same tree may have destroyed this one already, at once.
+        if (IsGone)
+        {
+            return;
+        }
+
         if (IsLive)
         {
             Disable();

@@ -178,6 +178,31 @@ public sealed class ComponentLifecycleTests : IDisposable
         Assert.Equal(["a.OnCreate", "a.OnEnable", "a.OnFirstFrame", "a.OnFrame", "a.OnLateFrame"], Probe.Journal);
     }
 
+    [Fact]
+    public void A_destroy_hook_that_destroys_a_sibling_at_once_leaves_each_hook_run_once()
+    {
+        var target = new SceneObject("a");
+        target.AddComponent<Probe>();
+        target.AddComponent<Probe>();
+        target.AddComponent<DestroysFirstWhenDestroyed>();
+        Probe.Journal.Clear();
+
+        SceneObject.DestroyNow(target);
+
+        Assert.Equal(3, Probe.Journal.Count(entry => entry == "a.OnDisable"));
+        Assert.Equal(3, Probe.Journal.Count(entry => entry == "a.OnDestroy"));
+        Assert.False(target.Exists());
+    }
+
+    private sealed class DestroysFirstWhenDestroyed : Probe
+    {
+        protected override void OnDestroy()
+        {
+            base.OnDestroy();
+            SceneObject.DestroyNow(SceneObject.Components[0]);
+        }
+    }
+
     private sealed class OffWhenCreated : Probe
     {
         protected override void OnCreate()
