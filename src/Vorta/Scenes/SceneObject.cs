@@ -313,9 +313,17 @@ public sealed class SceneObject : EngineObject
             }
         }
 
-        for (var i = 0; i < Transform.Children.Count; i++)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Transform.Children[i].SceneObject.RefreshActivity();
+            var child = children[i];
+            child.SceneObject.RefreshActivity();
+
+            // A child's hook may have destroyed or moved it at once: the next one has moved down a place.
+            if (i < children.Count && children[i] != child)
+            {
+                i--;
+            }
         }
     }
 

@@ -194,6 +194,32 @@ public sealed class ComponentLifecycleTests : IDisposable
         Assert.False(target.Exists());
     }
 
+    [Fact]
+    public void A_child_that_destroys_itself_as_it_activates_lets_its_next_sibling_activate()
+    {
+        var parent = new SceneObject("parent");
+        parent.SetActive(false);
+        foreach (var name in (string[])["first", "second"])
+        {
+            var child = new SceneObject(name);
+            child.Transform.SetParent(parent.Transform);
+            child.AddComponent<Probe>();
+        }
+
+        parent.Transform.GetChild(0).SceneObject.AddComponent<DestroysObjectWhenEnabled>();
+        var second = parent.Transform.GetChild(1).SceneObject;
+
+        parent.SetActive(true);
+
+        Assert.True(second.ActiveInHierarchy);
+        Assert.Contains("second.OnEnable", Probe.Journal);
+    }
+
+    private sealed class DestroysObjectWhenEnabled : Component
+    {
+        protected override void OnEnable() => SceneObject.DestroyNow(SceneObject);
+    }
+
     private sealed class DestroysFirstWhenDestroyed : Probe
     {
         protected override void OnDestroy()
