@@ -214,6 +214,9 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal("Effect", first.Layer.Name);
         Assert.Equal("from file", first.GetComponent<NamedProbe>()!.LabelAtCreation);
         Assert.NotSame(first.Transform.Find("Lid"), second.Transform.Find("Lid"));
+
+        var placed = template.Instantiate(new Vector3(5, 0, 0), Rotations.Yaw(90));
+        Assert.Equal(new Vector3(5, 0, 0), placed.GetComponent<NamedProbe>()!.PositionAtCreation);
     }
 
     [Fact]
@@ -245,7 +248,9 @@ public sealed class NamedProbe : Component
 
     public string? LabelAtCreation { get; private set; }
 
-    protected override void OnCreate() => LabelAtCreation = label;
+    public Vector3 PositionAtCreation { get; private set; }
+
+    protected override void OnCreate() => (LabelAtCreation, PositionAtCreation) = (label, Transform.Position);
 }
 
 internal sealed class Steps : AsyncOperation
