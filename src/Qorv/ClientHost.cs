@@ -29,6 +29,7 @@ public sealed class ClientHost : IDisposable
         Platform.ContentFolder = settings.Content;
         Platform.DataFolder = settings.Data;
         Platform.WebUrl = settings.WebUrl ?? "";
+        AppConst.WebUrl = settings.WebUrl ?? "";
         Input.MouseIsFinger = settings.Platform == PlatformKind.Phone;
         Application.TargetFrameRate = DefaultFrameRate;
         if (settings.Ca is { } ca)

@@ -197,7 +197,8 @@ public static class Engine
 
     private static void AdvanceOperations()
     {
-        for (var i = 0; i < PendingOperations.Count; i++)
+        // One begun by a completion callback of this pass is advanced from the next frame on, as Begin promises.
+        for (int i = 0, count = PendingOperations.Count; i < count; i++)
         {
             var operation = PendingOperations[i];
             bool finished;
@@ -214,6 +215,7 @@ public static class Engine
             if (finished)
             {
                 PendingOperations.RemoveAt(i--);
+                count--;
                 operation.Finish();
             }
         }

@@ -57,7 +57,7 @@ public static class EventName
     /// <summary>long uid: a player leaves view.</summary>
     public const string E_LeavePlayer = "E_LeavePlayer";
 
-    /// <summary>long uid: a player left the map. The key is spelled "E_RemovPlayer"..</summary>
+    /// <summary>long uid: a player left the map. The key is spelled "E_RemovPlayer".</summary>
     public const string E_RemovePlayer = "E_RemovPlayer";
 
     /// <summary>E_MonsterData: a monster or another non-player object enters view.</summary>

@@ -63,6 +63,12 @@ public sealed class DownloadObbExample : Component
             return;
         }
 
+        // The storage is fine now: a message about it has gone. A read's error, once a read has started, stays.
+        if (!downloadStarted)
+        {
+            message = null;
+        }
+
         var mainPath = m_obbDownloader.MainFilePath;
         if (!alreadyLoad)
         {

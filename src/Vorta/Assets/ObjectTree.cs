@@ -38,7 +38,9 @@ public sealed class ObjectTree(string source, IReadOnlyList<ObjectSpec> roots)
 
     /// <summary>Builds the objects at the top of a scene, or under a parent, and activates them.</summary>
     /// <param name="nameSuffix">Added to the names of the top objects, as in "(Clone)".</param>
-    public List<SceneObject> Instantiate(Scene scene, Transform? parent, string nameSuffix = "")
+    /// <param name="pose">A world position and rotation for the top objects, in place before any hook runs.</param>
+    public List<SceneObject> Instantiate(
+        Scene scene, Transform? parent, string nameSuffix = "", (Vector3 Position, Quaternion Rotation)? pose = null)
     {
         var built = new List<SceneObject>(Roots.Count);
         var references = new List<(Component Component, MemberInfo Member, ObjectPath Path, SceneObject Top)>();
@@ -61,6 +63,15 @@ public sealed class ObjectTree(string source, IReadOnlyList<ObjectSpec> roots)
             }
 
             ValueReader.Assign(component, member, value);
+        }
+
+        if (pose is var (position, rotation))
+        {
+            foreach (var top in built)
+            {
+                top.Transform.Rotation = rotation;
+                top.Transform.Position = position;
+            }
         }
 
         // Flags go on from the bottom up, so that activating a top object enables the whole tree in one pass.

@@ -9,12 +9,7 @@ public sealed class Template(ObjectTree tree) : Asset
     public SceneObject Instantiate(Transform? parent = null) =>
         Tree.Instantiate(parent?.SceneObject.Scene ?? SceneLoader.Active, parent, "(Clone)")[0];
 
-    /// <summary>Builds a copy at a world position and rotation.</summary>
-    public SceneObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
-    {
-        var copy = Instantiate(parent);
-        copy.Transform.Rotation = rotation;
-        copy.Transform.Position = position;
-        return copy;
-    }
+    /// <summary>Builds a copy at a world position and rotation, which its creation hooks already see.</summary>
+    public SceneObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Tree.Instantiate(parent?.SceneObject.Scene ?? SceneLoader.Active, parent, "(Clone)", (position, rotation))[0];
 }

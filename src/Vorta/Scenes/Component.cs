@@ -51,11 +51,12 @@ public abstract class Component : EngineObject
             enabled = value;
             if (owner is { ActiveInHierarchy: true } && IsCreated && !IsGone)
             {
-                if (value)
+                // Switched off in its creation hook, a component was never enabled: there is nothing to disable.
+                if (value && !IsLive)
                 {
                     Enable();
                 }
-                else
+                else if (!value && IsLive)
                 {
                     Disable();
                 }
@@ -161,7 +162,8 @@ public abstract class Component : EngineObject
             Engine.Call(this, static component => component.OnCreate());
         }
 
-        if (enabled && !IsGone && owner is { ActiveInHierarchy: true })
+        // Already live when a hook of this activation added the component: it was enabled inside that add.
+        if (enabled && !IsLive && !IsGone && owner is { ActiveInHierarchy: true })
         {
             Enable();
         }
@@ -179,6 +181,12 @@ public abstract class Component : EngineObject
 
     internal void Destroyed()
     {
+        // A destroy hook of the same tree may have destroyed this one already, at once.
+        if (IsGone)
+        {
+            return;
+        }
+
         if (IsLive)
         {
             Disable();

@@ -213,15 +213,18 @@ internal sealed class FrameLoop
 
         static void Destroy(SceneObject target)
         {
-            // Children go first: their destroy hooks may still reach up to a parent that is whole.
-            for (var i = target.Transform.Children.Count - 1; i >= 0; i--)
+            // Children go first: their destroy hooks may still reach up to a parent that is whole. A hook may destroy
+            // a sibling at once, which shortens the list under the loop.
+            var children = target.Transform.Children;
+            for (var i = children.Count - 1; i >= 0; i = Math.Min(i, children.Count) - 1)
             {
-                Destroy(target.Transform.Children[i].SceneObject);
+                Destroy(children[i].SceneObject);
             }
 
-            for (var i = target.Components.Count - 1; i >= 0; i--)
+            var components = target.Components;
+            for (var i = components.Count - 1; i >= 0; i = Math.Min(i, components.Count) - 1)
             {
-                target.Components[i].Destroyed();
+                components[i].Destroyed();
             }
 
             target.IsGone = true;

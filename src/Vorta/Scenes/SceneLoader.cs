@@ -110,12 +110,14 @@ public static class SceneLoader
     /// <summary>Run by the frame loop: each waiting load moves on one step.</summary>
     internal static void RunPendingLoads()
     {
-        for (var i = 0; i < Requests.Count; i++)
+        // Only the loads asked for before this frame: one that a scene's hooks ask for while it opens waits a frame.
+        for (int i = 0, count = Requests.Count; i < count; i++)
         {
             var load = Requests[i];
             if (load.Step())
             {
                 Requests.RemoveAt(i--);
+                count--;
                 Open(load);
             }
         }
@@ -174,13 +176,19 @@ public static class SceneLoader
 
         scene.IsLoaded = true;
         load.Opened(scene);
-        try
+        if (SceneLoaded is { } loaded)
         {
-            SceneLoaded?.Invoke(scene, load.Mode);
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception);
+            foreach (var handler in loaded.GetInvocationList())
+            {
+                try
+                {
+                    ((Action<Scene, SceneLoadMode>)handler)(scene, load.Mode);
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception);
+                }
+            }
         }
     }
 
@@ -193,13 +201,19 @@ public static class SceneLoader
 
         scene.IsLoaded = false;
         LoadedScenes.Remove(scene);
-        try
+        if (SceneUnloaded is { } unloaded)
         {
-            SceneUnloaded?.Invoke(scene);
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception);
+            foreach (var handler in unloaded.GetInvocationList())
+            {
+                try
+                {
+                    ((Action<Scene>)handler)(scene);
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception);
+                }
+            }
         }
     }
 

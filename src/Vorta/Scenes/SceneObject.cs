@@ -183,6 +183,11 @@ public sealed class SceneObject : EngineObject
     [Lua]
     public static SceneObject? Find(string nameOrPath)
     {
+        if (nameOrPath.Length == 0)
+        {
+            return null;
+        }
+
         var slash = nameOrPath.IndexOf('/', 1);
         foreach (var scene in SceneLoader.Loaded())
         {
@@ -244,6 +249,11 @@ public sealed class SceneObject : EngineObject
     [Lua("DontDestroyOnLoad")]
     public static void KeepAcrossLoads(SceneObject target)
     {
+        if (target.IsGone)
+        {
+            throw new InvalidOperationException($"'{target.Name}' has been destroyed: it cannot be kept across loads.");
+        }
+
         var root = target.Transform.Root.SceneObject;
         if (root.Scene != SceneLoader.Persistent)
         {
@@ -287,13 +297,14 @@ public sealed class SceneObject : EngineObject
         ActiveInHierarchy = active;
         for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (active)
             {
-                components[i].Activate();
+                component.Activate();
             }
             else
             {
-                components[i].Deactivate();
+                component.Deactivate();
             }
 
             // A hook may have changed the flags again; the call that did so has brought everything in line.
@@ -301,11 +312,25 @@ public sealed class SceneObject : EngineObject
             {
                 return;
             }
+
+            // A hook may have destroyed this or an earlier component at once: the next one has moved down a place.
+            if (i < components.Count && components[i] != component)
+            {
+                i--;
+            }
         }
 
-        for (var i = 0; i < Transform.Children.Count; i++)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Transform.Children[i].SceneObject.RefreshActivity();
+            var child = children[i];
+            child.SceneObject.RefreshActivity();
+
+            // A child's hook may have destroyed or moved it at once: the next one has moved down a place.
+            if (i < children.Count && children[i] != child)
+            {
+                i--;
+            }
         }
     }
 

@@ -206,6 +206,13 @@ public sealed class Transform
             return;
         }
 
+        // A destroyed object is out of every scene: under it, or as it, an object would live on where nothing finds it.
+        if (SceneObject.IsGone || newParent is { SceneObject.IsGone: true })
+        {
+            throw new InvalidOperationException(
+                $"'{(SceneObject.IsGone ? Name : newParent!.Name)}' has been destroyed: it cannot be reparented or take children.");
+        }
+
         for (var above = newParent; above is not null; above = above.Parent)
         {
             if (above == this)

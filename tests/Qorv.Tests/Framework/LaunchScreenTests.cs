@@ -87,6 +87,52 @@ public sealed class LaunchScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_storage_message_goes_once_the_storage_is_enough()
+    {
+        var files = new FakeExpansionFiles(folder, 1023);
+        var screen = ExpansionScreen(files);
+        client.Step(3);
+        Assert.Equal("External storage is not enough!", screen.Message);
+
+        files.FreeStorage = 1024;
+        client.Step();
+
+        Assert.Null(screen.Message);
+        Assert.Equal(1, files.Fetches);
+    }
+
+    [Fact]
+    public void On_a_phone_the_file_missing_from_the_package_is_reported_once_and_fetched_once_it_is_there()
+    {
+        Vorta.Devices.Platform.Kind = PlatformKind.Phone;
+        Vorta.Devices.Platform.ContentFolder = Directory.CreateDirectory(Path.Combine(folder, "content")).FullName;
+        Vorta.Devices.Platform.DataFolder = Path.Combine(folder, "data");
+        var files = new LocalExpansionFiles();
+        new SceneObject("obb").AddComponent<DownloadObbExample>();
+
+        client.Step(30);
+        Assert.Single(client.CapturedLog, entry => entry.Text.StartsWith("The expansion file is not in the package", StringComparison.Ordinal));
+        var before = 0L;
+        for (var i = 0; i < 100; i++)
+        {
+            // What the screen asks every frame; the first round finds the folder.
+            before = i == 1 ? GC.GetAllocatedBytesForCurrentThread() : before;
+            _ = (files.Folder, files.MainFilePath, files.FreeStorage);
+            files.FetchMain();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var package = Directory.CreateDirectory(Path.Combine(folder, "content", "expansion")).FullName;
+        File.WriteAllText(Path.Combine(package, "main.obb"), "content");
+        var copy = Path.Combine(folder, "data", "obb", "main.obb");
+        client.Engine.RunUntil(() => File.Exists(copy));
+        client.Step(16);
+        client.Engine.RunUntil(() => opened.Count == 2);
+        Assert.Equal("content", File.ReadAllText(copy));
+    }
+
+    [Fact]
     public void Without_a_downloader_the_expansion_screen_says_it_needs_a_phone()
     {
         var screen = new SceneObject("obb").AddComponent<DownloadObbExample>();
@@ -146,7 +192,7 @@ public sealed class LaunchScreenTests : IDisposable
             ? Path.Combine(folder, "main.obb")
             : null;
 
-        public long FreeStorage => free;
+        public long FreeStorage { get; set; } = free;
 
         public void FetchMain() => Fetches++;
     }

@@ -138,4 +138,113 @@ public sealed class ComponentLifecycleTests : IDisposable
             Probe.Journal.Where(entry => entry.StartsWith("late.On", StringComparison.Ordinal) &&
                 entry is not ("late.OnCreate" or "late.OnEnable" or "late.OnLateFrame")));
     }
+
+    [Fact]
+    public void A_component_that_a_creation_hook_adds_during_activation_is_enabled_once()
+    {
+        var target = new SceneObject("a");
+        target.SetActive(false);
+        target.AddComponent<AddsProbeWhenCreated>();
+
+        target.SetActive(true);
+
+        Assert.Equal(["a.OnCreate", "a.OnEnable"], Probe.Journal);
+    }
+
+    [Fact]
+    public void A_component_that_destroys_itself_as_its_object_deactivates_lets_the_next_one_be_disabled()
+    {
+        var target = new SceneObject("a");
+        target.AddComponent<DestroysItselfWhenDisabled>();
+        var probe = target.AddComponent<Probe>();
+        Probe.Journal.Clear();
+
+        target.SetActive(false);
+
+        Assert.Equal(["a.OnDisable"], Probe.Journal);
+        Assert.False(probe.IsLive);
+    }
+
+    [Fact]
+    public void A_component_switched_off_in_its_creation_hook_is_not_disabled_before_it_was_enabled()
+    {
+        var probe = new SceneObject("a").AddComponent<OffWhenCreated>();
+        engine.Step();
+        Assert.Equal(["a.OnCreate"], Probe.Journal);
+
+        probe.Enabled = true;
+        engine.Step();
+
+        Assert.Equal(["a.OnCreate", "a.OnEnable", "a.OnFirstFrame", "a.OnFrame", "a.OnLateFrame"], Probe.Journal);
+    }
+
+    [Fact]
+    public void A_destroy_hook_that_destroys_a_sibling_at_once_leaves_each_hook_run_once()
+    {
+        var target = new SceneObject("a");
+        target.AddComponent<Probe>();
+        target.AddComponent<Probe>();
+        target.AddComponent<DestroysFirstWhenDestroyed>();
+        Probe.Journal.Clear();
+
+        SceneObject.DestroyNow(target);
+
+        Assert.Equal(3, Probe.Journal.Count(entry => entry == "a.OnDisable"));
+        Assert.Equal(3, Probe.Journal.Count(entry => entry == "a.OnDestroy"));
+        Assert.False(target.Exists());
+    }
+
+    [Fact]
+    public void A_child_that_destroys_itself_as_it_activates_lets_its_next_sibling_activate()
+    {
+        var parent = new SceneObject("parent");
+        parent.SetActive(false);
+        foreach (var name in (string[])["first", "second"])
+        {
+            var child = new SceneObject(name);
+            child.Transform.SetParent(parent.Transform);
+            child.AddComponent<Probe>();
+        }
+
+        parent.Transform.GetChild(0).SceneObject.AddComponent<DestroysObjectWhenEnabled>();
+        var second = parent.Transform.GetChild(1).SceneObject;
+
+        parent.SetActive(true);
+
+        Assert.True(second.ActiveInHierarchy);
+        Assert.Contains("second.OnEnable", Probe.Journal);
+    }
+
+    private sealed class DestroysObjectWhenEnabled : Component
+    {
+        protected override void OnEnable() => SceneObject.DestroyNow(SceneObject);
+    }
+
+    private sealed class DestroysFirstWhenDestroyed : Probe
+    {
+        protected override void OnDestroy()
+        {
+            base.OnDestroy();
+            SceneObject.DestroyNow(SceneObject.Components[0]);
+        }
+    }
+
+    private sealed class OffWhenCreated : Probe
+    {
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            Enabled = false;
+        }
+    }
+
+    private sealed class AddsProbeWhenCreated : Component
+    {
+        protected override void OnCreate() => AddComponent<Probe>();
+    }
+
+    private sealed class DestroysItselfWhenDisabled : Component
+    {
+        protected override void OnDisable() => SceneObject.DestroyNow(this);
+    }
 }

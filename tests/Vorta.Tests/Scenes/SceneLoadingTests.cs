@@ -44,6 +44,45 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
+    public void Every_loaded_handler_runs_and_a_load_that_one_asks_for_opens_in_the_next_frame()
+    {
+        var opened = new List<string>();
+        SceneLoader.SceneLoaded += (_, _) => throw new InvalidOperationException("broken handler");
+        SceneLoader.SceneLoaded += (scene, _) =>
+        {
+            opened.Add(scene.Name);
+            if (scene.Name == "First")
+            {
+                SceneLoader.Load("Second", SceneLoadMode.Additive);
+            }
+        };
+
+        SceneLoader.Load("First");
+        engine.Step();
+        Assert.Equal(["First"], opened);
+        Assert.Null(SceneObject.Find("Marker"));
+
+        engine.Step();
+        Assert.Equal(["First", "Second"], opened);
+        Assert.Equal(2, engine.Errors.Count(error => error.Contains("broken handler")));
+    }
+
+    [Fact]
+    public void An_operation_begun_by_a_completion_callback_advances_from_the_next_frame()
+    {
+        Steps? second = null;
+        var first = new Steps();
+        first.Completed += _ => second = new Steps();
+
+        engine.Step();
+        Assert.True(first.IsDone);
+        Assert.Equal(0, second!.Advances);
+
+        engine.Step();
+        Assert.True(second.IsDone);
+    }
+
+    [Fact]
     public void A_single_load_destroys_everything_not_kept_and_a_kept_object_survives()
     {
         SceneLoader.Load("First");
@@ -105,6 +144,33 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.NotNull(SceneObject.Find("Holder")!.Transform.Find("Hidden"));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("/")]
+    [InlineData("Nobody")]
+    [InlineData("Holder/Nobody")]
+    public void Finding_what_is_not_there_gives_null(string nameOrPath)
+    {
+        SceneLoader.Load("First");
+        engine.Step();
+
+        Assert.Null(SceneObject.Find(nameOrPath));
+    }
+
+    [Fact]
+    public void A_destroyed_object_can_neither_be_reparented_nor_take_children_nor_be_kept()
+    {
+        var gone = new SceneObject("gone");
+        var other = new SceneObject("other");
+        SceneObject.DestroyNow(gone);
+
+        Assert.Contains("'gone'", Assert.Throws<InvalidOperationException>(() => other.Transform.SetParent(gone.Transform)).Message);
+        Assert.Contains("'gone'", Assert.Throws<InvalidOperationException>(() => gone.Transform.SetParent(other.Transform)).Message);
+        Assert.Contains("'gone'", Assert.Throws<InvalidOperationException>(() => SceneObject.KeepAcrossLoads(gone)).Message);
+        Assert.Null(other.Transform.Parent);
+        Assert.DoesNotContain(gone, SceneLoader.Persistent.Roots);
+    }
+
     [Fact]
     public void An_unknown_scene_is_refused_at_once()
     {
@@ -148,6 +214,9 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal("Effect", first.Layer.Name);
         Assert.Equal("from file", first.GetComponent<NamedProbe>()!.LabelAtCreation);
         Assert.NotSame(first.Transform.Find("Lid"), second.Transform.Find("Lid"));
+
+        var placed = template.Instantiate(new Vector3(5, 0, 0), Rotations.Yaw(90));
+        Assert.Equal(new Vector3(5, 0, 0), placed.GetComponent<NamedProbe>()!.PositionAtCreation);
     }
 
     [Fact]
@@ -179,5 +248,20 @@ public sealed class NamedProbe : Component
 
     public string? LabelAtCreation { get; private set; }
 
-    protected override void OnCreate() => LabelAtCreation = label;
+    public Vector3 PositionAtCreation { get; private set; }
+
+    protected override void OnCreate() => (LabelAtCreation, PositionAtCreation) = (label, Transform.Position);
+}
+
+internal sealed class Steps : AsyncOperation
+{
+    public Steps() => Begin();
+
+    public int Advances { get; private set; }
+
+    protected override bool Advance()
+    {
+        Advances++;
+        return true;
+    }
 }
