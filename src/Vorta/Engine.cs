@@ -125,7 +125,10 @@ public static class Engine
                 root.GetComponentsInChildren(components, includeInactive: true);
                 foreach (var component in components)
                 {
-                    Call(component, static component => component.OnQuit());
+                    if (component.IsCreated)
+                    {
+                        Call(component, static component => component.OnQuit());
+                    }
                 }
             }
         }

@@ -36,11 +36,11 @@ public sealed class RWSplashScreens : Component
         FadeOut = 2,
     }
 
-    private bool CanLoadNext => SceneLoader.BuildList.Count >= 2 && levelToLoad.Length > 0;
+    private bool CanLoadNext => SceneLoader.BuildList.Count > 0 && levelToLoad.Length > 0;
 
     protected override void OnFirstFrame()
     {
-        if (!CanLoadNext)
+        if (SceneLoader.BuildList.Count < 2 || levelToLoad.Length == 0)
         {
             Log.Warning("Invalid levelToLoad value.");
         }

@@ -26,12 +26,15 @@ public sealed class SceneLoad : AsyncOperation
 
     public override float Progress => IsDone ? 1 : progress;
 
+    /// <summary>Why the scene could not be read; it is then not opened.</summary>
+    public string? Error { get; private set; }
+
     /// <summary>The scene once it has opened.</summary>
     public Scene? Scene { get; private set; }
 
     internal ObjectTree? Content { get; private set; }
 
-    internal void Opened(Scene scene)
+    internal void Opened(Scene? scene)
     {
         Scene = scene;
         Finish();
@@ -51,8 +54,11 @@ public sealed class SceneLoad : AsyncOperation
             }
             catch (Exception exception)
             {
-                Log.Error($"The scene '{Name}' could not be read: {exception.Message}");
+                // Nothing is opened: a single load of a broken scene must not wipe the scene that is there.
+                Error = $"The scene '{Name}' could not be read: {exception.Message}";
+                Log.Error(Error);
                 Content = ObjectTree.Empty;
+                return true;
             }
 
             progress = 0.9f;

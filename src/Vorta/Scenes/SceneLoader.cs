@@ -150,6 +150,12 @@ public static class SceneLoader
 
     private static void Open(SceneLoad load)
     {
+        if (load.Error is not null)
+        {
+            load.Opened(null);
+            return;
+        }
+
         if (load.Mode == SceneLoadMode.Single)
         {
             foreach (var old in LoadedScenes.ToArray())

@@ -18,7 +18,8 @@ public sealed class SceneLoadingTests : IDisposable
                     { "name": "Keeper", "components": [ { "type": "Probe" } ] },
                     { "name": "Holder", "children": [ { "name": "Hidden", "active": false } ] } ] }
                 """)
-            .Add("Second", """{ "objects": [ { "name": "Marker", "position": [1, 2, 3] } ] }"""));
+            .Add("Second", """{ "objects": [ { "name": "Marker", "position": [1, 2, 3] } ] }""")
+            .Add("Broken", """{ "objects": [ { "name": "A", "components": [ { "type": "Missing" } ] } ] }"""));
         ComponentTypes.Register(typeof(Probe).Assembly);
         ComponentTypes.Register(typeof(NamedProbe).Assembly);
     }
@@ -169,6 +170,22 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Contains("'gone'", Assert.Throws<InvalidOperationException>(() => SceneObject.KeepAcrossLoads(gone)).Message);
         Assert.Null(other.Transform.Parent);
         Assert.DoesNotContain(gone, SceneLoader.Persistent.Roots);
+    }
+
+    [Fact]
+    public void A_scene_that_cannot_be_read_is_not_opened_and_the_scene_that_is_there_stays()
+    {
+        SceneLoader.Load("First");
+        engine.Step();
+
+        var load = SceneLoader.LoadAsync("Broken");
+        engine.Step();
+
+        Assert.True(load.IsDone);
+        Assert.Null(load.Scene);
+        Assert.Contains("Missing", load.Error);
+        Assert.NotNull(SceneObject.Find("Keeper"));
+        Assert.Equal("First", SceneLoader.Active.Name);
     }
 
     [Fact]
