@@ -1,5 +1,6 @@
 using Qorv.Client.Events;
 using Qorv.Client.Framework;
+using Qorv.Client.Resources;
 
 namespace Qorv.Client;
 
@@ -7,8 +8,8 @@ namespace Qorv.Client;
 public static class ClientState
 {
     /// <summary>
-    /// Forgets the facade, the command bindings, the manager registry, the event bus and the settings, then resets
-    /// the engine.
+    /// Forgets the facade, the command bindings, the manager registry, the event bus, the settings and the bundle key,
+    /// then resets the engine.
     /// </summary>
     public static void Reset()
     {
@@ -19,6 +20,7 @@ public static class ClientState
         AppConst.Reset();
         Globals.Reset();
         DataManager.Reset();
+        ABKeyNative.Reset();
         Engine.Reset();
     }
 }

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Qorv.Client;
 using Qorv.Client.Framework;
+using Qorv.Client.Resources;
 using Vorta.Assets;
 using Vorta.Devices;
 using Vorta.Rendering;
@@ -37,7 +38,12 @@ public sealed class ClientHost : IDisposable
             WebTrust.TrustRoots(ca);
         }
 
-        ComponentTypes.Register(typeof(Main).Assembly);
+        if (settings.BundleKey is { } key)
+        {
+            ABKeyNative.SetKey(key);
+        }
+
+        GameContent.RegisterTypes();
         var builtIn = Path.Combine(settings.Content, "builtin");
         Resources.Mount(builtIn);
         var scenes = BuiltInScenes.Read(builtIn);

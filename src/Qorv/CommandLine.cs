@@ -39,6 +39,7 @@ public static class CommandLine
             }
         });
         root.Add(play);
+        root.Add(PackCommand.Create());
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)

@@ -149,6 +149,7 @@ public static class Engine
         ResetActions.Clear();
         SceneLoader.Reset();
         Assets.Resources.Reset();
+        Assets.Bundles.AssetBundle.UnloadAll();
         Screen.Reset();
         Loop.Clear();
         Routines.Clear();

@@ -1,4 +1,3 @@
-using Vorta.Assets;
 using Vorta.Devices;
 using Vorta.Rendering;
 
@@ -49,7 +48,7 @@ public sealed class RWSplashScreens : Component
         splash.Transform.SetParent(Transform, keepWorldPose: false);
         splash.Transform.Position = Vector3.Zero;
         m_splashSpriteRenderer = splash.AddComponent<SpriteRenderer>();
-        m_splashSpriteRenderer.Sprite = Resources.Load<Sprite>("Splash");
+        m_splashSpriteRenderer.Sprite = Vorta.Assets.Resources.Load<Sprite>("Splash");
         m_splashSpriteRenderer.Color = Color.White with { A = m_alpha };
         CoverTheView(splash.Transform, m_splashSpriteRenderer.Sprite);
     }

@@ -13,6 +13,7 @@ public class StartUpCommand : ControllerCommand
     // ahead of them all.
     private static readonly Registration[] Managers =
     [
+        Add<Resources.ResourceManager>(ManagerName.Resource),
     ];
 
     public override void Execute(IMessage message)

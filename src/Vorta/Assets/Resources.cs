@@ -23,7 +23,7 @@ public static class Resources
 
     /// <summary>Teaches the resources to read another kind of asset from files with the given extensions.</summary>
     public static void AddLoader<T>(string[] extensions, Func<string, byte[], T> read) where T : Asset =>
-        Loaders.Add(new Loader(typeof(T), extensions, (name, bytes) => read(name, bytes)));
+        Loaders.Add(new Loader(typeof(T), extensions, (name, bytes, _) => read(name, bytes)));
 
     /// <summary>The asset, loaded once and then shared; null when there is no such file.</summary>
     /// <exception cref="ContentException">The file is there but cannot be read as that kind of asset.</exception>
@@ -31,7 +31,7 @@ public static class Resources
 
     public static Asset? Load(Type type, string path)
     {
-        if (Folder is null || path.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(path))
+        if (Folder is null)
         {
             return null;
         }
@@ -39,6 +39,36 @@ public static class Resources
         if (Loaded.TryGetValue((type, path), out var cached) && cached.Exists())
         {
             return cached;
+        }
+
+        if (LoadFrom(Folder, type, path, Resolver) is not { } asset)
+        {
+            return null;
+        }
+
+        Loaded[(type, path)] = asset;
+        return asset;
+    }
+
+    /// <summary>
+    /// Finds assets among the resources of another built-in folder, as <see cref="Resolver"/> does among the mounted
+    /// one's, without keeping them: for checking a folder before it ships.
+    /// </summary>
+    public static IAssetResolver ResolverFor(string folder) => new FolderResolver(Path.GetFullPath(folder));
+
+    internal static void Reset()
+    {
+        Folder = null;
+        Loaded.Clear();
+        Loaders.Clear();
+        AddBuiltInLoaders();
+    }
+
+    private static Asset? LoadFrom(string folder, Type type, string path, IAssetResolver resolver)
+    {
+        if (path.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(path))
+        {
+            return null;
         }
 
         foreach (var loader in Loaders)
@@ -50,7 +80,7 @@ public static class Resources
 
             foreach (var extension in loader.Extensions)
             {
-                var file = Path.Combine(Folder, "resources", path + extension);
+                var file = Path.Combine(folder, "resources", path + extension);
                 if (!File.Exists(file))
                 {
                     continue;
@@ -59,7 +89,7 @@ public static class Resources
                 Asset asset;
                 try
                 {
-                    asset = loader.Read(Path.GetFileName(path), File.ReadAllBytes(file));
+                    asset = loader.Read(Path.GetFileName(path), File.ReadAllBytes(file), resolver);
                 }
                 catch (Exception exception) when (exception is not ContentException)
                 {
@@ -67,7 +97,6 @@ public static class Resources
                 }
 
                 asset.Name = Path.GetFileName(path);
-                Loaded[(type, path)] = asset;
                 return asset;
             }
         }
@@ -75,26 +104,26 @@ public static class Resources
         return null;
     }
 
-    internal static void Reset()
-    {
-        Folder = null;
-        Loaded.Clear();
-        Loaders.Clear();
-        AddBuiltInLoaders();
-    }
-
     private static void AddBuiltInLoaders()
     {
         AddLoader([".png", ".jpg"], static (_, bytes) => Texture.Decode(bytes));
         AddLoader([".png", ".jpg"], static (_, bytes) => Sprite.Whole(Texture.Decode(bytes)));
         AddLoader([".txt", ".json", ".bytes", ".lua"], static (_, bytes) => new TextAsset(bytes));
-        AddLoader([".json"], static (name, bytes) => new Template(ObjectTreeReader.ReadTemplate(name + ".json", bytes, Resolver)));
+
+        // Templates name other resources, found where the template itself was.
+        Loaders.Add(new Loader(typeof(Template), [".json"], static (name, bytes, resolver) =>
+            new Template(ObjectTreeReader.ReadTemplate(name + ".json", bytes, resolver))));
     }
 
-    private sealed record Loader(Type Type, string[] Extensions, Func<string, byte[], Asset> Read);
+    private sealed record Loader(Type Type, string[] Extensions, Func<string, byte[], IAssetResolver, Asset> Read);
 
     private sealed class BuiltInResolver : IAssetResolver
     {
         public Asset? Find(Type type, string name) => Load(type, name);
+    }
+
+    private sealed class FolderResolver(string folder) : IAssetResolver
+    {
+        public Asset? Find(Type type, string name) => LoadFrom(folder, type, name, this);
     }
 }

@@ -1,0 +1,99 @@
+using System.Collections;
+using Qorv.Client.Events;
+using Qorv.Client.Framework;
+using Vorta.Assets;
+
+namespace Qorv.Client.Resources;
+
+public sealed partial class ResourceManager
+{
+    /// <summary>
+    /// Queues the load of one asset of the bundle <paramref name="assetBundleName"/> + ".vorta3d". Made before the
+    /// manifest has loaded, the request ends at the next poll with the manifest error logged.
+    /// </summary>
+    public AssetBundleAssetOperation LoadAssetAsync(string assetBundleName, string assetName, Type type)
+    {
+        var bundleName = RemapVariantName(assetBundleName + BundleExtension);
+        var operation = new AssetBundleLoadAssetOperation(this, bundleName, assetName, type);
+        if (m_AssetBundleManifest is null)
+        {
+            operation.Failure = NoManifest;
+        }
+        else
+        {
+            LoadAssetBundle(bundleName, false);
+        }
+
+        m_InProgressOperations.Add(operation);
+        return operation;
+    }
+
+    /// <summary>Queues the load of a scene from the bundle <paramref name="assetBundleName"/> + ".vorta3d", as <see cref="LoadAssetAsync"/>.</summary>
+    public AssetBundleLoadLevelOperation LoadLevelAsync(string assetBundleName, string levelName, bool isAdditive)
+    {
+        var bundleName = RemapVariantName(assetBundleName + BundleExtension);
+        var operation = new AssetBundleLoadLevelOperation(this, bundleName, levelName, isAdditive);
+        if (m_AssetBundleManifest is null)
+        {
+            operation.Failure = NoManifest;
+        }
+        else
+        {
+            LoadAssetBundle(bundleName, false);
+        }
+
+        m_InProgressOperations.Add(operation);
+        return operation;
+    }
+
+    /// <summary>
+    /// Loads the asset <paramref name="assetname"/> from the bundle lower(<paramref name="abname"/> + assetname) +
+    /// ".vorta3d" and hands the asset itself to the callback, not an instance of it. "0" loads nothing; a missing asset
+    /// or a failed bundle never calls back.
+    /// </summary>
+    [Lua]
+    public void LoadPrefab(string abname, string assetname, Action<Asset>? callback)
+    {
+        if (assetname == "0")
+        {
+            return;
+        }
+
+        var path = prefabPath.Clear().Append(abname).Append(assetname).ToString();
+        StartRoutine(LoadPrefabRoutine(path, assetname, callback));
+    }
+
+    /// <summary>
+    /// Loads a scene from its bundle, then tells the scene's end, releases the bundle (the scene stays) and calls back.
+    /// A failed bundle logs its error and loads no scene, and the rest still happens.
+    /// </summary>
+    [Lua]
+    public void LoadSceneAsync(string abname, string assetName, bool isAdditive, Action? callback) =>
+        StartRoutine(LoadSceneRoutine(abname, assetName, isAdditive, callback));
+
+    private IEnumerator LoadPrefabRoutine(string path, string assetname, Action<Asset>? callback)
+    {
+        var operation = LoadAssetAsync(path.ToLowerInvariant(), assetname, typeof(Asset));
+        yield return operation;
+        if (operation.GetAsset<Asset>() is { } asset)
+        {
+            callback?.Invoke(asset);
+        }
+    }
+
+    private IEnumerator LoadSceneRoutine(string abname, string assetName, bool isAdditive, Action? callback)
+    {
+        var bundleName = abname.ToLowerInvariant();
+        yield return LoadLevelAsync(bundleName, assetName, isAdditive);
+        Util.Log("Finish loading scene " + assetName + " at frame " + Time.FrameCount);
+        if (!isAdditive)
+        {
+            // With no scene queue yet, no other scene can be next.
+            Messenger.Broadcast(EventName.E_LoadSceneEnd);
+        }
+
+        UnloadAssetBundleInternal(bundleName + BundleExtension, false);
+        UnloadDependencies(bundleName + BundleExtension, false);
+        callback?.Invoke();
+    }
+}

@@ -1,0 +1,11 @@
+using Qorv.Client.Framework;
+using Vorta.Assets;
+
+namespace Qorv;
+
+/// <summary>What content files may name, offered once for the client and for the packer alike.</summary>
+public static class GameContent
+{
+    /// <summary>Lets scenes and templates carry the client's components.</summary>
+    public static void RegisterTypes() => ComponentTypes.Register(typeof(Main).Assembly);
+}

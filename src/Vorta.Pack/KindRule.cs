@@ -1,0 +1,32 @@
+using Vorta.Assets.Bundles;
+
+namespace Vorta.Pack;
+
+/// <summary>
+/// Files under <paramref name="Folder"/> (a path prefix such as "scenes/", or "" for any) whose names end in
+/// <paramref name="Suffix"/> become assets of <paramref name="Kind"/>.
+/// </summary>
+public sealed record KindRule(string Folder, string Suffix, string Kind)
+{
+    /// <summary>
+    /// JSON is a scene under scenes/, text under ui/ and config/ (read by the parts that own those formats), and an
+    /// object template elsewhere; images are textures; .txt, .bytes, .csv and .lua files are text.
+    /// </summary>
+    public static IReadOnlyList<KindRule> Defaults { get; } =
+    [
+        new("scenes/", ".json", AssetKinds.Scene),
+        new("ui/", ".json", AssetKinds.Text),
+        new("config/", ".json", AssetKinds.Text),
+        new("", ".json", AssetKinds.Template),
+        new("", ".png", AssetKinds.Texture),
+        new("", ".jpg", AssetKinds.Texture),
+        new("", ".jpeg", AssetKinds.Texture),
+        new("", ".txt", AssetKinds.Text),
+        new("", ".bytes", AssetKinds.Text),
+        new("", ".csv", AssetKinds.Text),
+        new("", ".lua", AssetKinds.Text),
+    ];
+
+    public bool Fits(string path) =>
+        path.StartsWith(Folder, StringComparison.OrdinalIgnoreCase) && path.EndsWith(Suffix, StringComparison.OrdinalIgnoreCase);
+}

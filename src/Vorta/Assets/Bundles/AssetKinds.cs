@@ -1,0 +1,20 @@
+namespace Vorta.Assets.Bundles;
+
+/// <summary>The kinds of asset that the engine itself reads from bundles; other parts add theirs to <see cref="AssetReaders"/>.</summary>
+public static class AssetKinds
+{
+    /// <summary>A PNG or JPEG image: a <see cref="Rendering.Texture"/>, or a <see cref="Rendering.Sprite"/> of all of it.</summary>
+    public const string Texture = "texture";
+
+    /// <summary>Bytes kept as they are: a <see cref="TextAsset"/>.</summary>
+    public const string Text = "text";
+
+    /// <summary>An object tree in JSON: a <see cref="Assets.Template"/>.</summary>
+    public const string Template = "template";
+
+    /// <summary>A scene in JSON, loaded through <see cref="SceneLoader"/> while its bundle is loaded.</summary>
+    public const string Scene = "scene";
+
+    /// <summary>The bundle manifest: an <see cref="AssetBundleManifest"/>.</summary>
+    public const string Manifest = "manifest";
+}
