@@ -61,13 +61,26 @@ program() {
     echo "$artifacts/bin/$1/release/$1.dll"
 }
 
-# The sample's art, made by its generator, and the package's content folder laid out from it and the sample's text.
+# The sample's art, made by its generator, and the package's content folder packed from it and the sample's text.
 sample_package() {
     when_changed sample-art "$(fingerprint sample/Qorv.SampleArt -name '*.cs')" \
         bash -c 'rm -rf "$1" && dotnet "$2" "$1"' - "$artifacts/sample-art" "$(program Qorv.SampleArt)"
-    when_changed sample-package "$(fingerprint sample/content "$artifacts/sample-art")" \
-        bash -c 'rm -rf "$1" && mkdir -p "$1" && cp -r "$2"/. "$3"/. "$1"/' - \
-        "$artifacts/sample-package" "$root/sample/content" "$artifacts/sample-art"
+    when_changed sample-package "$(fingerprint sample/content "$artifacts/sample-art" "$(program Qorv)")" \
+        bash -c 'rm -rf "$1" && dotnet "$2" pack --out "$1" --from "$3" --over "$4" >/dev/null' - \
+        "$artifacts/sample-package" "$(program Qorv)" "$root/sample/content" "$artifacts/sample-art"
+}
+
+# A TCP port on loopback, from the one given up, that nothing answers on now.
+free_port() {
+    local port
+    for port in $(seq "$1" $(($1 + 100))); do
+        if ! (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; then
+            echo "$port"
+            return 0
+        fi
+    done
+    echo "No free port from $1 up." >&2
+    return 1
 }
 
 # Gives the commands after it a virtual screen when there is no display.

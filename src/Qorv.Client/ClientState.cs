@@ -21,6 +21,8 @@ public static class ClientState
         Globals.Reset();
         DataManager.Reset();
         ABKeyNative.Reset();
+        GameManager.Reset();
+        LuaFileUtils.Reset();
         Engine.Reset();
     }
 }

@@ -7,9 +7,18 @@ namespace Qorv.Client.Framework;
 public abstract class Base : Component
 {
     private AppFacade? m_Facade;
+    private LuaManager? m_LuaMgr;
+    private Resources.ResourceManager? m_ResMgr;
+    private DataTableManager? m_DataTableMgr;
 
     /// <summary>The application facade, fetched once.</summary>
     public AppFacade facade => m_Facade ??= AppFacade.Instance;
+
+    public LuaManager? LuaManager => Cached(ref m_LuaMgr, ManagerName.Lua);
+
+    public Resources.ResourceManager? ResManager => Cached(ref m_ResMgr, ManagerName.Resource);
+
+    public DataTableManager? DataTableMgr => Cached(ref m_DataTableMgr, ManagerName.DataTable);
 
     /// <summary>Lets the view hear these message names; an empty or missing list does nothing.</summary>
     protected static void RegisterMessage(IView view, IList<string>? names)

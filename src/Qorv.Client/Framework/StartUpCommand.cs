@@ -13,7 +13,10 @@ public class StartUpCommand : ControllerCommand
     // ahead of them all.
     private static readonly Registration[] Managers =
     [
+        Add<LuaManager>(ManagerName.Lua),
         Add<Resources.ResourceManager>(ManagerName.Resource),
+        Add<GameManager>(ManagerName.Game),
+        Add<DataTableManager>(ManagerName.DataTable),
     ];
 
     public override void Execute(IMessage message)

@@ -136,9 +136,8 @@ public sealed partial class ResourceManager
     /// <summary>
     /// The ready test: the bundle's record once it and every recorded dependency have loaded. An error recorded for
     /// it is handed out with null; one recorded for a dependency is handed out with the record, so the request goes on
-    /// without that dependency.
+    /// without that dependency. Not offered to scripts: its error comes back through an out parameter.
     /// </summary>
-    [Lua]
     public AssetBundleInfo? GetLoadedAssetBundle(string assetBundleName, out string? error)
     {
         error = null;

@@ -1,0 +1,158 @@
+using System.Collections;
+using Qorv.Client.Events;
+using Qorv.Client.Resources;
+using Vorta.Devices;
+
+namespace Qorv.Client.Framework;
+
+/// <summary>
+/// Carries the client from start to the moment Lua takes over: run settings, the network check, the version check,
+/// the bundle manifest, the bundle key library, the Lua host, the start-up chunks and "Game.OnInitOK".
+/// </summary>
+[Lua]
+public sealed partial class GameManager : Manager
+{
+    /// <summary>The whole chain has completed.</summary>
+    public static bool initialize { get; private set; }
+
+    /// <summary>The server's version text without "Version=", once fetched.</summary>
+    public string newVersion = "";
+
+    /// <summary>Calls Lua "Network.ReceiveMemoryWarning" when it exists; the text is not used.</summary>
+    [Lua]
+    public void ReceiveMemoryWarning(string result) => LuaManager?.GetLuaFunction("Network.ReceiveMemoryWarning")?.Call();
+
+    internal static void Reset() => initialize = false;
+
+    protected override void OnCreate()
+    {
+        Application.RunInBackground = true;
+        Init();
+    }
+
+    protected override void OnDestroy()
+    {
+        LuaManager?.Close();
+        Log.Info("~GameManager was destroyed");
+    }
+
+    private void Init()
+    {
+        if (Platform.IsMobile)
+        {
+            AppConst.UpdateMode = true;
+        }
+
+        SceneObject.KeepAcrossLoads(SceneObject);
+        CheckNet();
+        AppConst.DesignDPI = AppConst.ForcePortrait ? AppConst.DesignDPI_Portrait : AppConst.DesignDPI_Landscape;
+        Application.Orientation = AppConst.ForcePortrait ? ScreenOrientation.Portrait : ScreenOrientation.Landscape;
+        Application.DesignSize = ((int)AppConst.DesignDPI.X, (int)AppConst.DesignDPI.Y);
+        Application.SleepTimeout = Application.NeverSleep;
+        Application.TargetFrameRate = AppConst.GameFrameRate;
+        Application.QualityLevel = 1;
+    }
+
+    private void CheckNet()
+    {
+        if (Platform.IsMobile || Platform.Reachability != NetworkReachability.NotReachable)
+        {
+            CheckVersionCanUpdate();
+        }
+        else
+        {
+            Log.Error("当前网络异常，建议确认网络通畅后重试！");
+        }
+    }
+
+    private void CheckVersionCanUpdate()
+    {
+        facade.SendMessageCommand(NotiConst.UPDATE_MESSAGE, "正在初始化数据，请稍等...");
+        if (Platform.Kind == PlatformKind.Web)
+        {
+            StartRoutine(OnDecodeVersionWebGLReadonly());
+        }
+        else if (AppConst.UpdateMode)
+        {
+            Log.Info("初始化数据");
+            StartRoutine(OnDecodeVersion());
+        }
+        else
+        {
+            StartRoutine(OnResourceInited());
+        }
+    }
+
+    private IEnumerator OnResourceInited()
+    {
+        if (ResManager is { } resources)
+        {
+            yield return resources.LoadAssetBundleManifest();
+        }
+
+        AppConst.Version = newVersion.Length > 0 ? newVersion : AppConst.ApplicationVersion;
+        if (!ABKeyNative.Init())
+        {
+            Log.Warning("[ABKey] native library initialization failed");
+        }
+
+        yield return OnInitializeWebGL();
+    }
+
+    private IEnumerator OnInitializeWebGL()
+    {
+        if (LuaManager is not { } lua)
+        {
+            Log.Error("[init] Pre OnInitOK exception: there is no LuaManager");
+            yield break;
+        }
+
+        lua.InitStart();
+        while (!lua.IsReady)
+        {
+            yield return null;
+        }
+
+        try
+        {
+            Step("DoFile Logic/Game", () => lua.DoFile("Logic/Game"));
+            Step("DoFile Net/Network", () => lua.DoFile("Net/Network"));
+
+            // The network manager's start, which comes to this: the scripts' side of the connection starts.
+            Step("NetManager.OnInit", () => lua.GetLuaFunction("Network.Start")?.Call());
+            Step("DoFile Logic/DataTableManager", () => lua.DoFile("Logic/DataTableManager"));
+        }
+        catch (Exception exception)
+        {
+            Log.Error("[init] Pre OnInitOK exception: " + exception);
+            yield break;
+        }
+
+        if (lua.GetLuaFunction("Game.OnInitOK") is { } onInitOk)
+        {
+            try
+            {
+                Log.Info("[init] Game.OnInitOK call");
+                onInitOk.Call();
+                Log.Info("[init] Game.OnInitOK done");
+            }
+            catch (Exception exception)
+            {
+                Log.Error("[init] Game.OnInitOK exception: " + exception);
+                yield break;
+            }
+        }
+
+        Globals.Instance.AppName = AppConst.AppName;
+        AppConst.AppPrefix = AppConst.AppName + "_";
+        initialize = true;
+        Log.Info("~GameManager was OnInitializeWebGL");
+    }
+
+    private static void Step(string name, Action step)
+    {
+        Log.Info("[init] " + name);
+        step();
+        Log.Info("[init] " + name + " done");
+    }
+}

@@ -1,0 +1,37 @@
+namespace Qorv.Client.Framework;
+
+/// <summary>The managers, by their keys, for scripts and for code that holds no <see cref="Base"/>.</summary>
+[Lua]
+public static class LuaHelper
+{
+    /// <summary>The application's class of that full name, or null.</summary>
+    [Lua]
+    public static Type? GetType(string classname) => typeof(LuaHelper).Assembly.GetType(classname);
+
+    /// <summary>Hands a Lua byte string to a Lua function and releases it.</summary>
+    [Lua]
+    public static void OnCallLuaFunc(byte[] data, Vorta.Lua.LuaFunction? func)
+    {
+        if (func is not null)
+        {
+            func.Call(data);
+            func.Dispose();
+        }
+
+        Util.LogWarning("OnCallLuaFunc length:>>" + data.Length);
+    }
+
+    [Lua]
+    public static void OnJsonCallFunc(string data, Vorta.Lua.LuaFunction? func)
+    {
+        if (func is not null)
+        {
+            func.Call(data);
+            func.Dispose();
+        }
+
+        Util.LogWarning("OnJsonCallback data:>>" + data + " lenght:>>" + data.Length);
+    }
+
+    private static T? Get<T>(string key) where T : class => AppFacade.Instance.GetManager<T>(key);
+}
