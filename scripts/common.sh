@@ -61,15 +61,6 @@ program() {
     echo "$artifacts/bin/$1/release/$1.dll"
 }
 
-# The sample's art, made by its generator, and the package's content folder packed from it and the sample's text.
-sample_package() {
-    when_changed sample-art "$(fingerprint sample/Qorv.SampleArt -name '*.cs')" \
-        bash -c 'rm -rf "$1" && dotnet "$2" "$1"' - "$artifacts/sample-art" "$(program Qorv.SampleArt)"
-    when_changed sample-package "$(fingerprint sample/content "$artifacts/sample-art" "$(program Qorv)")" \
-        bash -c 'rm -rf "$1" && dotnet "$2" pack --out "$1" --from "$3" --over "$4" >/dev/null' - \
-        "$artifacts/sample-package" "$(program Qorv)" "$root/sample/content" "$artifacts/sample-art"
-}
-
 # A TCP port on loopback, from the one given up, that nothing answers on now.
 free_port() {
     local port
@@ -80,6 +71,37 @@ free_port() {
         fi
     done
     echo "No free port from $1 up." >&2
+    return 1
+}
+
+# The sample's own bundle key (sample/bundle-key.txt), unless another is set.
+sample_key() {
+    echo "${QORV_BUNDLE_KEY:-$(grep -v '^#' "$root/sample/bundle-key.txt" | tr -d '[:space:]')}"
+}
+
+# The sample's art, made by its generator.
+sample_art() {
+    when_changed sample-art "$(fingerprint sample/Qorv.SampleArt -name '*.cs')" \
+        bash -c 'rm -rf "$1" && dotnet "$2" "$1"' - "$artifacts/sample-art" "$(program Qorv.SampleArt)"
+}
+
+# The package's content folder: the sample's text with its art laid over it, packed and encrypted with its key.
+sample_package() {
+    sample_art
+    local key
+    key=$(sample_key)
+    when_changed sample-package "$(fingerprint sample/content "$artifacts/sample-art") $(<"$artifacts/stamps/build") $(md5sum <<<"$key")" \
+        bash -c 'rm -rf "$1" && QORV_BUNDLE_KEY=$5 dotnet "$2" pack --out "$1" --from "$3" --over "$4" --encrypt' - \
+        "$artifacts/sample-package" "$(program Qorv)" "$root/sample/content" "$artifacts/sample-art" "$key"
+}
+
+# has_option NAME ARGUMENTS...: whether the arguments give the option, as "NAME VALUE" or "NAME=VALUE".
+has_option() {
+    local name=$1 argument
+    shift
+    for argument in "$@"; do
+        [[ $argument == "$name" || $argument == "$name="* ]] && return 0
+    done
     return 1
 }
 

@@ -15,7 +15,10 @@ public static class PackCommand
     {
         var output = new Option<string>("--out") { Description = "The content folder to write.", Required = true };
         var from = new Option<string>("--from") { Description = "The source folder.", Required = true };
-        var over = new Option<string>("--over") { Description = "A folder whose files replace or add to the source's, by relative path." };
+        var over = new Option<string>("--over")
+        {
+            Description = "A folder whose files replace or add to the source's, by relative path.",
+        };
         var version = new Option<string>("--version")
         {
             Description = "The content's version, three dot-separated numbers.",
@@ -27,7 +30,11 @@ public static class PackCommand
             output, from, over, version, encrypt,
         };
         pack.SetAction(result => Run(
-            result.GetValue(output)!, result.GetValue(from)!, result.GetValue(over), result.GetValue(version)!, result.GetValue(encrypt)));
+            result.GetValue(output)!,
+            result.GetValue(from)!,
+            result.GetValue(over),
+            result.GetValue(version)!,
+            result.GetValue(encrypt)));
         return pack;
     }
 
@@ -67,7 +74,8 @@ public static class PackCommand
         try
         {
             var report = Packer.Pack(new PackOptions(from, output) { Over = over, Version = version, Key = key });
-            Console.Out.WriteLine($"packed {report.BundleCount} bundles, {report.Files.Count} files in all, into {Path.GetFullPath(output)}");
+            Console.Out.WriteLine(
+                $"packed {report.BundleCount} bundles, {report.Files.Count} files in all, into {Path.GetFullPath(output)}");
             return 0;
         }
         catch (PackException exception)

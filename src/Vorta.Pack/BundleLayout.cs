@@ -16,7 +16,10 @@ internal static class BundleLayout
     public const string BuiltInFolder = "builtin/";
 
     public static SortedDictionary<string, PlannedBundle> Plan(
-        SortedDictionary<string, string> files, IReadOnlyList<KindRule> kinds, List<(string Path, string File)> copies, List<string> problems)
+        SortedDictionary<string, string> files,
+        IReadOnlyList<KindRule> kinds,
+        List<(string Path, string File)> copies,
+        List<string> problems)
     {
         var bundles = new SortedDictionary<string, PlannedBundle>(StringComparer.Ordinal);
         foreach (var key in LuaLayout.Keys)
@@ -35,7 +38,8 @@ internal static class BundleLayout
                 var inLua = path[LuaLayout.Folder.Length..];
                 if (LuaLayout.KeyOf(inLua) is { } key)
                 {
-                    Bundle(bundles, LuaLayout.BundleName(key), "").Assets.Add(new(LuaLayout.AssetName(inLua), AssetKinds.Text, path, file));
+                    var asset = new PlannedAsset(LuaLayout.AssetName(inLua), AssetKinds.Text, path, file);
+                    Bundle(bundles, LuaLayout.BundleName(key), "").Assets.Add(asset);
                 }
                 else
                 {
@@ -45,7 +49,8 @@ internal static class BundleLayout
             }
             else if (!path.Contains('/'))
             {
-                problems.Add($"{path}: a file at the top of the source belongs in a folder (lua/, ui/, scenes/, config/, builtin/ or an asset folder)");
+                problems.Add($"{path}: a file at the top of the source belongs in a folder " +
+                    "(lua/, ui/, scenes/, config/, builtin/ or an asset folder)");
             }
             else if (Rule(path, kinds) is not { } rule)
             {
@@ -101,7 +106,8 @@ internal static class BundleLayout
 
         var bundleName = (path[..(slash + 1)] + name).ToLowerInvariant() + (variant.Length > 0 ? "." + variant : "") + Extension;
         var bundle = Bundle(bundles, bundleName, variant);
-        var twin = bundle.Assets.Find(asset => string.Equals(asset.Name, name, StringComparison.OrdinalIgnoreCase) && asset.Kind == kind);
+        var twin = bundle.Assets.Find(asset =>
+            asset.Kind == kind && string.Equals(asset.Name, name, StringComparison.OrdinalIgnoreCase));
         if (twin is not null)
         {
             problems.Add($"{path}: {twin.Path} is already the {kind} '{name}' of {bundleName}");

@@ -2,7 +2,9 @@ namespace Vorta.Pack;
 
 /// <summary>What to pack and where.</summary>
 /// <param name="Source">The source folder: lua/, ui/, scenes/, config/, builtin/ and asset folders.</param>
-/// <param name="Output">The content folder to write: bundles, "StreamingAssets", "files.txt", "zVersion/version.txt", builtin/.</param>
+/// <param name="Output">
+/// The content folder to write: bundles, "StreamingAssets", "files.txt", "zVersion/version.txt" and builtin/.
+/// </param>
 public sealed record PackOptions(string Source, string Output)
 {
     public const string DefaultVersion = "1.0.1";

@@ -18,7 +18,8 @@ public static class Packer
         var problems = new List<string>();
         if (!PackOptions.IsVersion(options.Version))
         {
-            problems.Add($"--version: '{options.Version}' is not three dot-separated whole numbers, as in {PackOptions.DefaultVersion}");
+            problems.Add(
+                $"--version: '{options.Version}' is not three dot-separated whole numbers, as in {PackOptions.DefaultVersion}");
         }
 
         if (options.Key is { Length: not BundleEnvelope.KeyLength })
@@ -40,7 +41,8 @@ public static class Packer
         return Write(options, bundles, copies);
     }
 
-    private static PackReport Write(PackOptions options, SortedDictionary<string, PlannedBundle> bundles, List<(string Path, string File)> copies)
+    private static PackReport Write(
+        PackOptions options, SortedDictionary<string, PlannedBundle> bundles, List<(string Path, string File)> copies)
     {
         var output = Path.GetFullPath(options.Output);
         var written = new List<PackedFile>();
@@ -55,7 +57,8 @@ public static class Packer
                 index.Add(new BundleEntry(asset.Name, asset.Kind, asset.Path));
             }
 
-            var file = WriteBundle(output, new BundleIndex(bundle.Name, [.. bundle.Dependencies], index), entries, options.Key, written);
+            var bundleIndex = new BundleIndex(bundle.Name, [.. bundle.Dependencies], index);
+            var file = WriteBundle(output, bundleIndex, entries, options.Key, written);
             listed.Add(new ManifestBundle(bundle.Name, bundle.Variant, file.Md5, [.. bundle.Dependencies]));
         }
 
@@ -68,7 +71,8 @@ public static class Packer
         const string ManifestEntry = "manifest.json";
         WriteBundle(
             output,
-            new BundleIndex(AssetBundleManifest.BundleName, [], [new(AssetBundleManifest.AssetName, AssetKinds.Manifest, ManifestEntry)]),
+            new BundleIndex(
+                AssetBundleManifest.BundleName, [], [new(AssetBundleManifest.AssetName, AssetKinds.Manifest, ManifestEntry)]),
             new Dictionary<string, byte[]> { [ManifestEntry] = manifest.ToJson() },
             options.Key,
             written);

@@ -44,7 +44,9 @@ public static partial class ABKeyNative
 
         try
         {
-            Vorta.Log.Info($"[ABKey] native loaded: ver={Marshal.PtrToStringUTF8(AB_Version())} platform={Marshal.PtrToStringUTF8(AB_Platform())}");
+            var version = Marshal.PtrToStringUTF8(AB_Version());
+            var platform = Marshal.PtrToStringUTF8(AB_Platform());
+            Vorta.Log.Info($"[ABKey] native loaded: ver={version} platform={platform}");
         }
         catch (Exception exception) when (exception is TypeLoadException or MarshalDirectiveException)
         {
@@ -97,7 +99,9 @@ public static partial class ABKeyNative
             return 0;
         }
 
-        var file = Path.Combine(folder, OperatingSystem.IsWindows() ? LIB + ".dll" : OperatingSystem.IsMacOS() ? "lib" + LIB + ".dylib" : "lib" + LIB + ".so");
+        var file = Path.Combine(folder, OperatingSystem.IsWindows() ? LIB + ".dll"
+            : OperatingSystem.IsMacOS() ? "lib" + LIB + ".dylib"
+            : "lib" + LIB + ".so");
         return NativeLibrary.TryLoad(file, out var handle) ? handle : 0;
     }
 
@@ -111,5 +115,6 @@ public static partial class ABKeyNative
     private static partial nint AB_Platform();
 
     [LibraryImport(LIB)]
-    private static unsafe partial int AB_TryDecrypt(byte* input, nuint inputLength, byte* output, nuint outputCapacity, nuint* outputLength);
+    private static unsafe partial int AB_TryDecrypt(
+        byte* input, nuint inputLength, byte* output, nuint outputCapacity, nuint* outputLength);
 }

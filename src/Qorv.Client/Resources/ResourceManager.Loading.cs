@@ -126,7 +126,8 @@ public sealed partial class ResourceManager
 
         if (bestRank == int.MaxValue - 1)
         {
-            Vorta.Log.Warning("Ambigious asset bundle variant chosen because there was no matching active variant: " + candidates[bestIndex]);
+            Vorta.Log.Warning(
+                "Ambigious asset bundle variant chosen because there was no matching active variant: " + candidates[bestIndex]);
             return candidates[bestIndex];
         }
 

@@ -1,10 +1,13 @@
+using System.Globalization;
 using Vorta.Assets.Bundles;
 
 namespace Qorv.Client.Resources;
 
 public sealed partial class ResourceManager
 {
-    /// <summary>Once a frame: finished downloads become bundle loads, finished loads become bundles, then the requests move on.</summary>
+    /// <summary>
+    /// Once a frame: finished downloads become bundle loads, finished loads become bundles, then the requests move on.
+    /// </summary>
     private void Poll()
     {
         keysToRemove.Clear();
@@ -38,7 +41,7 @@ public sealed partial class ResourceManager
             }
             else
             {
-                RecordError(name, string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} download error: {1}", download.url, request.Error));
+                RecordError(name, string.Format(CultureInfo.InvariantCulture, "{0} download error: {1}", download.url, request.Error));
             }
 
             keysToRemove.Add(name);
@@ -60,7 +63,7 @@ public sealed partial class ResourceManager
             if (creation.AssetBundle is not { } bundle)
             {
                 Vorta.Log.Error(creation.Error);
-                RecordError(name, string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} is not a valid asset bundle.", name));
+                RecordError(name, string.Format(CultureInfo.InvariantCulture, "{0} is not a valid asset bundle.", name));
             }
             else if (!m_LoadedAssetBundles.TryAdd(name, new AssetBundleInfo(bundle)))
             {

@@ -28,7 +28,10 @@ public sealed partial class ResourceManager
         return operation;
     }
 
-    /// <summary>Queues the load of a scene from the bundle <paramref name="assetBundleName"/> + ".vorta3d", as <see cref="LoadAssetAsync"/>.</summary>
+    /// <summary>
+    /// Queues the load of a scene from the bundle <paramref name="assetBundleName"/> + ".vorta3d", as
+    /// <see cref="LoadAssetAsync"/> does for an asset.
+    /// </summary>
     public AssetBundleLoadLevelOperation LoadLevelAsync(string assetBundleName, string levelName, bool isAdditive)
     {
         var bundleName = RemapVariantName(assetBundleName + BundleExtension);

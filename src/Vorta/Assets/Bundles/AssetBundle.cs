@@ -101,7 +101,9 @@ public sealed partial class AssetBundle : EngineObject, ISceneSource
 
     public AssetBundleRequest LoadAssetAsync<T>(string name) where T : Asset => LoadAssetAsync(name, typeof(T));
 
-    /// <summary>Reads the asset in a later frame; the request's <see cref="AssetBundleRequest.Asset"/> is null when there is none.</summary>
+    /// <summary>
+    /// Reads the asset in a later frame; the request's <see cref="AssetBundleRequest.Asset"/> is null when there is none.
+    /// </summary>
     public AssetBundleRequest LoadAssetAsync(string name, Type type) => new(this, name, type);
 
     /// <summary>
@@ -162,7 +164,8 @@ public sealed partial class AssetBundle : EngineObject, ISceneSource
 
         try
         {
-            var asset = AssetReaders.Read(entry.Kind, type, new AssetSource(entry.Name, EntryLabel(entry), ReadEntry(entry), resolver))!;
+            var source = new AssetSource(entry.Name, EntryLabel(entry), ReadEntry(entry), resolver);
+            var asset = AssetReaders.Read(entry.Kind, type, source)!;
             loaded[(entry, readType)] = asset;
             return asset;
         }

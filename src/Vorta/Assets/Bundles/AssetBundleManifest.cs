@@ -138,7 +138,8 @@ public sealed class AssetBundleManifest : Asset
 
             return new AssetBundleManifest(bundles);
         }
-        catch (Exception exception) when (exception is JsonException or KeyNotFoundException or InvalidOperationException or ArgumentException)
+        catch (Exception exception) when (exception is JsonException or KeyNotFoundException or InvalidOperationException or
+            ArgumentException)
         {
             throw new InvalidDataException($"not a bundle manifest ({exception.Message})");
         }

@@ -1,6 +1,8 @@
 namespace Vorta.Assets.Bundles;
 
-/// <summary>The kinds of asset that the engine itself reads from bundles; other parts add theirs to <see cref="AssetReaders"/>.</summary>
+/// <summary>
+/// The kinds of asset that the engine itself reads from bundles; other parts add theirs to <see cref="AssetReaders"/>.
+/// </summary>
 public static class AssetKinds
 {
     /// <summary>A PNG or JPEG image: a <see cref="Rendering.Texture"/>, or a <see cref="Rendering.Sprite"/> of all of it.</summary>

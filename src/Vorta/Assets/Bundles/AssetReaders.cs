@@ -13,14 +13,18 @@ public static class AssetReaders
 
     static AssetReaders()
     {
-        Add(AssetKinds.Template, static source => new Template(ObjectTreeReader.ReadTemplate(source.File, source.Bytes, source.Resolver)));
+        Add(AssetKinds.Template, static source =>
+            new Template(ObjectTreeReader.ReadTemplate(source.File, source.Bytes, source.Resolver)));
         Add(AssetKinds.Texture, static source => Texture.Decode(source.Bytes));
         Add(AssetKinds.Texture, static source => Sprite.Whole(Texture.Decode(source.Bytes)));
         Add(AssetKinds.Text, static source => new TextAsset(source.Bytes));
         Add(AssetKinds.Manifest, static source => AssetBundleManifest.Parse(source.Bytes));
     }
 
-    /// <summary>Teaches bundles to read a kind of asset as <typeparamref name="T"/>; a second add for the same pair replaces the first.</summary>
+    /// <summary>
+    /// Teaches bundles to read a kind of asset as <typeparamref name="T"/>; a second add for the same pair replaces the
+    /// first.
+    /// </summary>
     public static void Add<T>(string kind, Func<AssetSource, T> read) where T : Asset
     {
         lock (Readers)
@@ -49,8 +53,15 @@ public static class AssetReaders
     {
         lock (Readers)
         {
-            var rank = Readers.FindIndex(r => r.Kind == kind);
-            return rank < 0 ? int.MaxValue : rank;
+            for (var i = 0; i < Readers.Count; i++)
+            {
+                if (Readers[i].Kind == kind)
+                {
+                    return i;
+                }
+            }
+
+            return int.MaxValue;
         }
     }
 
