@@ -4,19 +4,25 @@ namespace Qorv.Testing;
 public static class SamplePackage
 {
     public static string Folder =>
-        Environment.GetEnvironmentVariable("QORV_SAMPLE_PACKAGE") is { Length: > 0 } given ? given : FromRepository();
+        Environment.GetEnvironmentVariable("QORV_SAMPLE_PACKAGE") is { Length: > 0 } given ? given : InRepository("artifacts/sample-package");
 
-    private static string FromRepository()
+    /// <summary>The sample's hand-written content, the source of the package.</summary>
+    public static string Source => InRepository("sample/content");
+
+    /// <summary>The sample's generated art, laid over the source when packing.</summary>
+    public static string Art => InRepository("artifacts/sample-art");
+
+    private static string InRepository(string path)
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
-            var package = Path.Combine(folder.FullName, "artifacts", "sample-package");
-            if (Directory.Exists(package))
+            var found = Path.Combine(folder.FullName, path);
+            if (Directory.Exists(found))
             {
-                return package;
+                return found;
             }
         }
 
-        throw new InvalidOperationException("The sample's content folder is not laid out: run ./test, or ./run once.");
+        throw new InvalidOperationException($"There is no {path}: run ./test, or ./run once.");
     }
 }
