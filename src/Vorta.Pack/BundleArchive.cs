@@ -7,7 +7,7 @@ namespace Vorta.Pack;
 /// Writes a bundle's zip so that the same assets always give the same bytes: the index first, then the entries in
 /// ordinal order, each with the same fixed time. Files that are compressed already are stored as they are.
 /// </summary>
-internal static class BundleArchive
+public static class BundleArchive
 {
     private static readonly DateTimeOffset FixedTime = new(1980, 1, 1, 0, 0, 0, TimeSpan.Zero);
     private static readonly string[] Compressed = [".png", ".jpg", ".jpeg", ".ogg", ".glb"];

@@ -15,16 +15,13 @@ public sealed class DataTableManager : Manager
     public bool bInit;
 
     /// <summary>The row, or null without the Lua host, the function or the row. The caller owns the handle.</summary>
-    [Lua]
     public LuaTable? GetData(int id, string dataName) =>
         Function("DataTableManager.GetData")?.Invoke<int, string, LuaTable?>(id, dataName);
 
     /// <summary>The table from row id to row, or null.</summary>
-    [Lua]
     public LuaTable? GetAllData(string dataName) =>
         Function("DataTableManager.GetAllData")?.Invoke<string, LuaTable?>(dataName);
 
-    [Lua]
     public int GetDataCount(string dataName) =>
         Function("DataTableManager.GetDataCount")?.Invoke<string, int>(dataName) ?? 0;
 

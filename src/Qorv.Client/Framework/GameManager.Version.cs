@@ -71,7 +71,7 @@ public sealed partial class GameManager
     /// The data folder's version when it is at least the package's; otherwise the package's, after clearing what the
     /// data folder held that the package has outgrown.
     /// </summary>
-    private static VersionText? ChooseLocalVersion(VersionText? packaged, VersionText server)
+    internal static VersionText? ChooseLocalVersion(VersionText? packaged, VersionText server)
     {
         var dataFolder = Util.DataPath;
         var dataFile = Path.Combine(dataFolder, VersionFile);

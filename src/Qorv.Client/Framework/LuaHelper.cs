@@ -33,5 +33,11 @@ public static class LuaHelper
         Util.LogWarning("OnJsonCallback data:>>" + data + " lenght:>>" + data.Length);
     }
 
+    [Lua]
+    public static Resources.ResourceManager? GetResManager() => Get<Resources.ResourceManager>(ManagerName.Resource);
+
+    [Lua]
+    public static DataTableManager? GetDataTableManager() => Get<DataTableManager>(ManagerName.DataTable);
+
     private static T? Get<T>(string key) where T : class => AppFacade.Instance.GetManager<T>(key);
 }

@@ -1,8 +1,9 @@
+using Qorv.Client.Framework;
 using Vorta.Lua.Reference;
 
-namespace Vorta.Tests.Lua;
+namespace Qorv.Tests.Framework;
 
-public sealed class ApiReferenceTests
+public sealed class LuaApiReferenceTests
 {
     [Fact]
     public void The_committed_lua_api_reference_is_up_to_date()
@@ -14,7 +15,7 @@ public sealed class ApiReferenceTests
         }
 
         var path = Path.Combine(root, "docs", "lua-api.md");
-        var generated = LuaApiReference.Generate(LuaApiReference.Builtin);
+        var generated = LuaApiReference.Generate([.. LuaApiReference.Builtin, typeof(Util).Assembly]);
         if (Environment.GetEnvironmentVariable("QORV_UPDATE_DOCS") == "1")
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -25,5 +26,6 @@ public sealed class ApiReferenceTests
             "docs/lua-api.md is out of date: run QORV_UPDATE_DOCS=1 ./test --filter LuaApiReference");
         Assert.Contains("| `gameObject:SetActive(active: boolean)` |", generated);
         Assert.Contains("| `Quaternion.Euler(pitch: number, yaw: number, roll: number)` | Quaternion |", generated);
+        Assert.Contains("Util.md5", generated);
     }
 }
