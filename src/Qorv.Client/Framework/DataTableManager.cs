@@ -6,9 +6,10 @@ namespace Qorv.Client.Framework;
 
 /// <summary>
 /// The configuration tables, which live in Lua: a row or a whole table by name, asked of the module
-/// "DataTableManager" at each call; and the skill table built from them once.
+/// "DataTableManager" at each call; and the skill table built from them once. Scripts know this class as
+/// "DataTableMgr": its own name is their module's.
 /// </summary>
-[Lua]
+[Lua("DataTableMgr")]
 public sealed class DataTableManager : Manager
 {
     /// <summary>The skill table has been built.</summary>
