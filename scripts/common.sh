@@ -115,8 +115,9 @@ virtual_screen() {
         virtual_screen_pid=$!
         trap 'kill "$virtual_screen_pid" 2>/dev/null || true' EXIT
         export DISPLAY=":$number"
-        for _ in $(seq 50); do
-            [[ -e /tmp/.X11-unix/X$number ]] && return 0
+        # The socket appears before the server answers; a window opened in between fails.
+        for _ in $(seq 100); do
+            [[ -e /tmp/.X11-unix/X$number ]] && xdotool getdisplaygeometry >/dev/null 2>&1 && return 0
             sleep 0.1
         done
     done

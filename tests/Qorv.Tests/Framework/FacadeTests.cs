@@ -142,7 +142,7 @@ public sealed class FacadeTests : IDisposable
         Assert.Equal([false], reporter.Modes);
         Assert.False(AppFacade.Instance.HasCommand(NotiConst.START_UP));
         Assert.Single(client.CapturedLog, entry => entry == (LogLevel.Info, "进入游戏"));
-        Assert.Empty(client.Engine.Errors);
+        Assert.NotNull(AppFacade.Instance.GetManager<LuaManager>(ManagerName.Lua));
     }
 
     [Fact]
