@@ -6,6 +6,9 @@ namespace Vorta;
 /// <summary>Where a piece of engine work runs within the frame.</summary>
 public enum FrameStage
 {
+    /// <summary>Right after the host's input is taken in, before any hook: the UI's pointer and keyboard.</summary>
+    Input,
+
     /// <summary>After each fixed step's hooks: physics.</summary>
     FixedStep,
 
@@ -86,6 +89,7 @@ public static class Engine
 
         AdvanceTime();
         Input.BeginFrame();
+        RunSystems(FrameStage.Input);
         SceneLoader.RunPendingLoads();
         AdvanceOperations();
 
