@@ -18,6 +18,7 @@ public sealed partial class UiRoot : UiComponent
     private static UiRoot? instance;
 
     private readonly SceneObject rootObject;
+    private double exactScale = 1;
 
     private UiRoot()
     {
@@ -67,11 +68,11 @@ public sealed partial class UiRoot : UiComponent
     /// <summary>A screen point, pixels from the bottom left, in root units from the top left.</summary>
     [Lua]
     public Vector2 ScreenToRoot(Vector2 screenPoint) =>
-        new(screenPoint.X / ContentScale, (Screen.Height - screenPoint.Y) / ContentScale);
+        new((float)(screenPoint.X / exactScale), (float)((Screen.Height - screenPoint.Y) / exactScale));
 
     [Lua]
     public Vector2 RootToScreen(Vector2 rootPoint) =>
-        new(rootPoint.X * ContentScale, Screen.Height - rootPoint.Y * ContentScale);
+        new((float)(rootPoint.X * exactScale), (float)(Screen.Height - rootPoint.Y * exactScale));
 
     /// <summary>Where a point of the world shows in root units, through a camera; behind the camera, z is negative.</summary>
     public Vector3 WorldToRoot(Camera camera, Vector3 world)
@@ -94,15 +95,18 @@ public sealed partial class UiRoot : UiComponent
     /// <summary>Follows the screen's size; the host may have reported a new one.</summary>
     internal void UpdateScale()
     {
-        var (screenWidth, screenHeight) = ((float)Screen.Width, (float)Screen.Height);
+        // In doubles: a root of 1728 units should not come out 1727.9999.
+        var (screenWidth, screenHeight) = ((double)Screen.Width, (double)Screen.Height);
         var (byWidth, byHeight) = (DesignWidth > 0 ? screenWidth / DesignWidth : 1, DesignHeight > 0 ? screenHeight / DesignHeight : 1);
-        ContentScale = MatchMode switch
+        var scale = MatchMode switch
         {
             ScreenMatchMode.MatchWidth => byWidth,
             ScreenMatchMode.MatchHeight => byHeight,
-            _ => MathF.Min(byWidth, byHeight),
+            _ => Math.Min(byWidth, byHeight),
         };
-        SetSize(screenWidth / ContentScale, screenHeight / ContentScale);
+        exactScale = scale;
+        ContentScale = (float)scale;
+        SetSize((float)(screenWidth / scale), (float)(screenHeight / scale));
     }
 
     /// <summary>An object was disposed: it can no longer hold focus, be hovered or be touched.</summary>

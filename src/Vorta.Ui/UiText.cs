@@ -178,6 +178,9 @@ public class UiText : UiObject, IColored
     [Lua("textHeight")]
     public float TextHeight => Laid().Size.Y / layout.Scale;
 
+    /// <summary>The text as shown, without its markup: a password as dots, an empty input's prompt.</summary>
+    public string DisplayedText => Laid().Size.X >= 0 ? plain.ToString() : "";
+
     /// <summary>The text as laid out: a password field shows dots, for one.</summary>
     internal virtual string ShownText => text;
 

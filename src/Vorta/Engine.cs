@@ -157,6 +157,9 @@ public static class Engine
         PendingOperations.Clear();
         Systems.Clear();
         Time.Reset();
+
+        // Frame numbers start again: what was drawn in the last run must not pass for this run's frame.
+        Rendering.Graphics.Frame.Clear();
         Input.Reset();
         Screen.Reset();
         WebSession.Reset();
@@ -225,8 +228,10 @@ public static class Engine
 
     private static void RunSystems(FrameStage stage)
     {
-        foreach (var (systemStage, step) in Systems)
+        // By index: a step may add a system, such as a tween started from the UI's input.
+        for (var i = 0; i < Systems.Count; i++)
         {
+            var (systemStage, step) = Systems[i];
             if (systemStage == stage)
             {
                 try

@@ -34,7 +34,7 @@ internal static partial class PackageReader
 
         var top = new Fields(file, "", document, "a package");
         var name = top.RequiredString("name");
-        var package = new UiPackage(name, top.String("id", name));
+        var package = new UiPackage(name, top.String("id", name), file);
         var loaded = ReadTextures(top, textures);
         foreach (var sprite in top.Objects("sprites", "a sprite"))
         {
@@ -192,13 +192,14 @@ internal static partial class PackageReader
             state[item] = true;
         }
 
-        static IEnumerable<string> Sources(ComponentSpec spec)
+        IEnumerable<string> Sources(ComponentSpec spec)
         {
             foreach (var child in spec.Children)
             {
-                if (child.Element is NestedSpec nested && !nested.Source.StartsWith(ItemUrl.Scheme, StringComparison.Ordinal))
+                if (child.Element is NestedSpec nested && ItemUrl.TrySplit(nested.Source, out var owner, out var name) &&
+                    (owner == package.Name || owner == package.Id))
                 {
-                    yield return nested.Source;
+                    yield return name;
                 }
             }
         }

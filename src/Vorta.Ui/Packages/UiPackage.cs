@@ -14,13 +14,16 @@ public sealed class UiPackage
     private readonly Dictionary<string, PackageItem> byName = [];
     private readonly Dictionary<string, PackageItem> byId = [];
 
-    internal UiPackage(string name, string id) => (Name, Id) = (name, id);
+    internal UiPackage(string name, string id, string file) => (Name, Id, File) = (name, id, file);
 
     [Lua("name")]
     public string Name { get; }
 
     [Lua("id")]
     public string Id { get; }
+
+    /// <summary>The file it was read from, for messages.</summary>
+    public string File { get; }
 
     public IReadOnlyList<PackageItem> Items => items;
 
@@ -34,15 +37,17 @@ public sealed class UiPackage
     public static UiPackage ReadFolder(string folder, string name)
     {
         var file = Path.Combine(folder, name + ".json");
-        if (!File.Exists(file))
+        if (!System.IO.File.Exists(file))
         {
             throw new ContentException(file, "", "there is no such package file");
         }
 
-        return Read(file, File.ReadAllBytes(file), texture =>
+        return Read(file, System.IO.File.ReadAllBytes(file), texture =>
         {
             var path = Path.Combine(folder, texture);
-            return File.Exists(path) && !texture.Contains("..", StringComparison.Ordinal) ? Texture.Decode(File.ReadAllBytes(path)) : null;
+            return System.IO.File.Exists(path) && !texture.Contains("..", StringComparison.Ordinal)
+                ? Texture.Decode(System.IO.File.ReadAllBytes(path))
+                : null;
         });
     }
 
@@ -57,7 +62,7 @@ public sealed class UiPackage
     {
         if (!byName.TryAdd(item.Name, item))
         {
-            throw new ContentException(Name, field, $"an item named '{item.Name}' is there already");
+            throw new ContentException(File, field, $"an item named '{item.Name}' is there already");
         }
 
         byId.TryAdd(item.Id, item);
