@@ -168,11 +168,13 @@ internal static class ObjectFactory
 
     private static void Text(UiText text, TextSpec spec)
     {
+        // First: a field that fits its text would take the size of the empty text at each setting before.
+        text.AutoSize = spec.AutoSize;
         (text.Font, text.FontSize, text.Color, text.Align, text.VerticalAlign, text.SingleLine) =
             (spec.Font, spec.FontSize, spec.Color, spec.Align, spec.VerticalAlign, spec.SingleLine);
         (text.LetterSpacing, text.LineSpacing, text.OutlineColor, text.OutlineWidth, text.ShadowColor, text.ShadowOffset) =
             (spec.LetterSpacing, spec.LineSpacing, spec.OutlineColor, spec.Outline, spec.ShadowColor, spec.ShadowOffset);
-        (text.Bold, text.Underline, text.Markup, text.AutoSize) = (spec.Bold, spec.Underline, spec.Markup, spec.AutoSize);
+        (text.Bold, text.Underline, text.Markup) = (spec.Bold, spec.Underline, spec.Markup);
         if (text is UiInput input)
         {
             (input.Prompt, input.MaxLength, input.Password) = (spec.Prompt, spec.MaxLength, spec.Password);

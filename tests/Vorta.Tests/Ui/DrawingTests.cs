@@ -75,6 +75,24 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void A_turned_image_is_one_quad_turned_about_its_pivot()
+    {
+        using var bed = new UiTestBed();
+        var arrow = (UiImage)UiPackages.CreateObjectFromUrl("ui://Test/red")!;
+        bed.Root.AddChild(arrow);
+        arrow.SetXY(100, 100);
+        arrow.SetSize(40, 20);
+        arrow.SetPivot(0.5f, 0.5f);
+        arrow.Rotation = 90;
+        bed.Step();
+
+        var quad = Assert.Single(Quads.ToArray());
+        Assert.Equal(MathF.PI / 2, quad.Rotation, 4);
+        Assert.Equal(new Vector2(60, 55), quad.Destination.Min + quad.Destination.Size / 2);
+        Assert.Equal(new Vector2(20, 10), quad.Destination.Size);
+    }
+
+    [Fact]
     public void A_scrolled_list_clips_its_items_to_its_box_and_cuts_their_texture_to_match()
     {
         using var bed = new UiTestBed();

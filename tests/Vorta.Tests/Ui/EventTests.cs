@@ -23,12 +23,12 @@ public sealed class EventTests : IDisposable
         Listen(bed.Root, "root");
 
         bed.Tap(CentreOf(ok));
-        Assert.Equal(["ok", "panel", "root"], heard);
+        Assert.Equal(["title", "ok", "panel", "root"], heard);
 
         heard.Clear();
         ok.OnClick.Add(context => context.StopPropagation());
         bed.Tap(CentreOf(ok));
-        Assert.Equal(["ok"], heard);
+        Assert.Equal(["title", "ok"], heard);
     }
 
     [Fact]
