@@ -1,3 +1,4 @@
+using Vorta.Tweens;
 using Vorta.Ui.Events;
 using Vorta.Ui.Gears;
 
@@ -111,13 +112,14 @@ public class UiButton : UiComponent
         }
     }
 
+    /// <summary>Shows the down page while set; clicks set it only on check and radio buttons, code on any.</summary>
     [Lua("selected")]
     public bool Selected
     {
         get => selected;
         set
         {
-            if (Mode == ButtonMode.Common || selected == value)
+            if (selected == value)
             {
                 return;
             }
@@ -178,17 +180,20 @@ public class UiButton : UiComponent
         }
     }
 
-    /// <summary>Clicks it as a finger would: the down look for a moment when asked, then its click listeners.</summary>
+    /// <summary>
+    /// Does what a click does to the button itself, without telling its listeners: the down look for a tenth of a
+    /// second when asked, and the selection of a check or radio button.
+    /// </summary>
     [Lua]
     public void FireClick(bool downEffect)
     {
-        if (downEffect)
+        if (downEffect && !pressed)
         {
             SetPressed(true);
-            SetPressed(false);
+            Tween.Float(0, 1, 0.1f, static _ => { }).SetTarget(this).OnComplete(() => SetPressed(false));
         }
 
-        OnClick.Call();
+        Clicked();
     }
 
     /// <summary>Takes its state switch, title and icon from its children once they exist.</summary>

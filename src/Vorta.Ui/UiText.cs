@@ -188,6 +188,9 @@ public class UiText : UiObject, IColored
 
     internal TextLayout Layout => Laid();
 
+    /// <summary>The lines as last laid out, in screen pixels.</summary>
+    public IReadOnlyList<TextLine> Lines => Laid().Lines;
+
     /// <summary>The text after markup, whose indices the layout's carets count.</summary>
     internal StringBuilder PlainText => plain;
 

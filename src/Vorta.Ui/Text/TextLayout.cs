@@ -36,5 +36,8 @@ internal sealed class TextLayout
 /// <summary>A quad of laid-out text; <see cref="Plain"/> when its texture is white where drawn.</summary>
 internal readonly record struct LaidGlyph(Texture Texture, Rect Pixels, Rect Uv, Color Color, bool Plain, bool Tints);
 
-/// <summary>A line's top and height in pixels, its left edge after alignment, and its characters.</summary>
-internal readonly record struct TextLine(float Y, float Height, float X, float Width, int Start, int End);
+/// <summary>
+/// A line of laid-out text: its top, height, left edge after alignment and width in screen pixels, and the range of
+/// characters of the shown text that it holds.
+/// </summary>
+public readonly record struct TextLine(float Y, float Height, float X, float Width, int Start, int End);
