@@ -60,6 +60,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             FramesPerSecond = settings.FramesPerSecond;
             renderer = new FrameRenderer();
+            Clipboard.Connect(static () => Raylib.GetClipboardText_(), static text => Raylib.SetClipboardText(text));
         }
         catch
         {

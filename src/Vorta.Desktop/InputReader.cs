@@ -33,6 +33,14 @@ internal static class InputReader
         {
             Input.AddScroll(wheel);
         }
+
+        for (var character = Raylib.GetCharPressed(); character > 0; character = Raylib.GetCharPressed())
+        {
+            if (System.Text.Rune.IsValid(character))
+            {
+                Input.AddTypedText(new System.Text.Rune(character));
+            }
+        }
     }
 
     private static void Forward(KeyCode code, bool pressed, bool released, bool down)

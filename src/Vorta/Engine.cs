@@ -6,6 +6,9 @@ namespace Vorta;
 /// <summary>Where a piece of engine work runs within the frame.</summary>
 public enum FrameStage
 {
+    /// <summary>Right after the host's input is taken in, before any hook: the UI's pointer and keyboard.</summary>
+    Input,
+
     /// <summary>After each fixed step's hooks: physics.</summary>
     FixedStep,
 
@@ -86,6 +89,7 @@ public static class Engine
 
         AdvanceTime();
         Input.BeginFrame();
+        RunSystems(FrameStage.Input);
         SceneLoader.RunPendingLoads();
         AdvanceOperations();
 
@@ -157,6 +161,9 @@ public static class Engine
         PendingOperations.Clear();
         Systems.Clear();
         Time.Reset();
+
+        // Frame numbers start again: what was drawn in the last run must not pass for this run's frame.
+        Rendering.Graphics.Frame.Clear();
         Input.Reset();
         Screen.Reset();
         WebSession.Reset();
@@ -227,8 +234,10 @@ public static class Engine
 
     private static void RunSystems(FrameStage stage)
     {
-        foreach (var (systemStage, step) in Systems)
+        // By index: a step may add a system, such as a tween started from the UI's input.
+        for (var i = 0; i < Systems.Count; i++)
         {
+            var (systemStage, step) = Systems[i];
             if (systemStage == stage)
             {
                 try

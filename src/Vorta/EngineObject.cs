@@ -17,7 +17,8 @@ public abstract class EngineObject
     [Lua("instanceId")]
     public int InstanceId { get; } = Interlocked.Increment(ref lastId);
 
-    internal bool IsGone { get; set; }
+    /// <summary>Set once the object is destroyed; a type of another assembly sets it when it ends its own objects.</summary>
+    protected internal bool IsGone { get; set; }
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

@@ -84,14 +84,29 @@ internal sealed unsafe class OverlayBatch : IDisposable
         {
             var (_, to, from, color) = quads[i];
             var packed = ColorBytes.Packed(color);
-            var topLeft = new Vertex(new Vector3(to.X, to.Y, 0), from.Min, packed);
-            var topRight = new Vertex(new Vector3(to.Max.X, to.Y, 0), new Vector2(from.Max.X, from.Y), packed);
-            var bottomRight = new Vertex(new Vector3(to.Max, 0), from.Max, packed);
-            var bottomLeft = new Vertex(new Vector3(to.X, to.Max.Y, 0), new Vector2(from.X, from.Max.Y), packed);
+            var turn = quads[i].Rotation;
+            var topLeft = new Vertex(Corner(to, to.Min, turn), from.Min, packed);
+            var topRight = new Vertex(Corner(to, new Vector2(to.Max.X, to.Y), turn), new Vector2(from.Max.X, from.Y), packed);
+            var bottomRight = new Vertex(Corner(to, to.Max, turn), from.Max, packed);
+            var bottomLeft = new Vertex(Corner(to, new Vector2(to.X, to.Max.Y), turn), new Vector2(from.X, from.Max.Y), packed);
             var at = i * VerticesPerQuad;
             (vertices[at], vertices[at + 1], vertices[at + 2]) = (topLeft, topRight, bottomRight);
             (vertices[at + 3], vertices[at + 4], vertices[at + 5]) = (topLeft, bottomRight, bottomLeft);
         }
+    }
+
+    private static Vector3 Corner(Rect quad, Vector2 corner, float rotation)
+    {
+        if (rotation == 0)
+        {
+            return new Vector3(corner, 0);
+        }
+
+        // The overlay's y runs down the screen, so a positive angle turns clockwise as seen.
+        var centre = quad.Min + quad.Size / 2;
+        var (sin, cos) = MathF.SinCos(rotation);
+        var offset = corner - centre;
+        return new Vector3(centre.X + offset.X * cos - offset.Y * sin, centre.Y + offset.X * sin + offset.Y * cos, 0);
     }
 
     private void Upload(int count)

@@ -15,6 +15,7 @@ public static class Input
     private static readonly bool[] Pressed = new bool[KeyCount];
     private static readonly bool[] Released = new bool[KeyCount];
     private static readonly List<Touch> FrameTouches = [];
+    private static readonly List<char> Typed = [];
     private static Vector2 pointerMoved;
     private static Vector2 lastFingerPosition;
     private static bool fingerDown;
@@ -41,6 +42,9 @@ public static class Input
     public static int TouchCount => FrameTouches.Count;
 
     public static IReadOnlyList<Touch> Touches => FrameTouches;
+
+    /// <summary>The characters typed in this frame, as the keyboard layout and key repeat made them.</summary>
+    public static ReadOnlySpan<char> TypedText => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Typed);
 
     [Lua]
     public static Touch GetTouch(int index) => FrameTouches[index];
@@ -119,6 +123,20 @@ public static class Input
 
     public static void AddScroll(Vector2 notches) => ScrollDelta += notches;
 
+    /// <summary>The host reports a character typed, control characters aside.</summary>
+    public static void AddTypedText(System.Text.Rune character)
+    {
+        if (!System.Text.Rune.IsControl(character))
+        {
+            Span<char> units = stackalloc char[2];
+            var length = character.EncodeToUtf16(units);
+            for (var i = 0; i < length; i++)
+            {
+                Typed.Add(units[i]);
+            }
+        }
+    }
+
     /// <summary>Called by the engine once the host has written the frame's events.</summary>
     internal static void BeginFrame()
     {
@@ -150,6 +168,7 @@ public static class Input
         Array.Clear(Pressed);
         Array.Clear(Released);
         anyPressed = 0;
+        Typed.Clear();
         pointerMoved = default;
         ScrollDelta = default;
     }

@@ -10,6 +10,15 @@ public static class Screen
     [Lua("height")]
     public static int Height { get; private set; } = 960;
 
+    /// <summary>
+    /// The part of the surface clear of notches and rounded corners, in pixels from the bottom left; the whole surface
+    /// unless the host says otherwise.
+    /// </summary>
+    [Lua("safeArea")]
+    public static Rect SafeArea => safeArea ?? new Rect(0, 0, Width, Height);
+
+    private static Rect? safeArea;
+
     /// <summary>The host reports the surface's size, before the frame that uses it.</summary>
     public static void SetSize(int width, int height)
     {
@@ -17,5 +26,8 @@ public static class Screen
         Height = Math.Max(height, 1);
     }
 
-    internal static void Reset() => (Width, Height) = (540, 960);
+    /// <summary>The host reports the safe area; null gives the whole surface again.</summary>
+    public static void SetSafeArea(Rect? area) => safeArea = area;
+
+    internal static void Reset() => (Width, Height, safeArea) = (540, 960, null);
 }

@@ -1,0 +1,73 @@
+using Vorta.Assets;
+using Vorta.Rendering;
+
+namespace Vorta.Ui.Packages;
+
+/// <summary>
+/// A UI package: a JSON file of components, sprites and bitmap fonts over its textures, read and checked whole.
+/// Items are found by name or id; <see cref="UiPackages"/> holds the packages the game has added.
+/// </summary>
+[Lua]
+public sealed class UiPackage
+{
+    private readonly List<PackageItem> items = [];
+    private readonly Dictionary<string, PackageItem> byName = [];
+    private readonly Dictionary<string, PackageItem> byId = [];
+
+    internal UiPackage(string name, string id, string file) => (Name, Id, File) = (name, id, file);
+
+    [Lua("name")]
+    public string Name { get; }
+
+    [Lua("id")]
+    public string Id { get; }
+
+    /// <summary>The file it was read from, for messages.</summary>
+    public string File { get; }
+
+    public IReadOnlyList<PackageItem> Items => items;
+
+    /// <summary>Reads a package from its JSON bytes; its textures come by file name from the resolver.</summary>
+    /// <param name="file">The name to give in errors, such as "ui/boxtip.json".</param>
+    /// <exception cref="ContentException">The file is not well formed, or a field or reference is wrong.</exception>
+    public static UiPackage Read(string file, ReadOnlySpan<byte> json, Func<string, Texture?> textures) =>
+        PackageReader.Read(file, json, textures);
+
+    /// <summary>Reads "<paramref name="name"/>.json" and the PNG files it names from a folder.</summary>
+    public static UiPackage ReadFolder(string folder, string name)
+    {
+        var file = Path.Combine(folder, name + ".json");
+        if (!System.IO.File.Exists(file))
+        {
+            throw new ContentException(file, "", "there is no such package file");
+        }
+
+        return Read(file, System.IO.File.ReadAllBytes(file), texture =>
+        {
+            var path = Path.Combine(folder, texture);
+            return System.IO.File.Exists(path) && !texture.Contains("..", StringComparison.Ordinal)
+                ? Texture.Decode(System.IO.File.ReadAllBytes(path))
+                : null;
+        });
+    }
+
+    /// <summary>The item of that name, or of that id.</summary>
+    public PackageItem? GetItem(string nameOrId) =>
+        byName.TryGetValue(nameOrId, out var found) || byId.TryGetValue(nameOrId, out found) ? found : null;
+
+    [Lua]
+    public string GetItemUrl(string name) => GetItem(name)?.Url ?? "";
+
+    internal void Add(PackageItem item, string field)
+    {
+        if (!byName.TryAdd(item.Name, item))
+        {
+            throw new ContentException(File, field, $"an item named '{item.Name}' is there already");
+        }
+
+        byId.TryAdd(item.Id, item);
+        items.Add(item);
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,11 @@
+namespace Vorta.Ui.Text;
+
+/// <summary>Where a look starts in the plain text, and what it is; it lasts until the next range.</summary>
+internal readonly record struct StyledRange(
+    int Start,
+    Color? Color,
+    float? Size,
+    bool Bold,
+    bool Underline,
+    int Link,
+    int Image);
