@@ -115,6 +115,7 @@ public sealed class LuaManager : Manager
             lua = new LuaState(loader);
             Log.Info("LuaState Created");
             Log.Info("Lua Libs Opened");
+            lua.Offer(typeof(Vorta.Ui.UiRoot).Assembly);
             lua.Offer(typeof(LuaManager).Assembly);
             Log.Info("Lua classes registered");
             Log.Info("Lua delegate factories ready");

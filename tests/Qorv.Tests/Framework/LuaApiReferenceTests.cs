@@ -15,7 +15,7 @@ public sealed class LuaApiReferenceTests
         }
 
         var path = Path.Combine(root, "docs", "lua-api.md");
-        var generated = LuaApiReference.Generate([.. LuaApiReference.Builtin, typeof(Util).Assembly]);
+        var generated = LuaApiReference.Generate([.. LuaApiReference.Builtin, typeof(Vorta.Ui.UiRoot).Assembly, typeof(Util).Assembly]);
         if (Environment.GetEnvironmentVariable("QORV_UPDATE_DOCS") == "1")
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
