@@ -34,6 +34,14 @@ public static partial class Util
     [Lua]
     public static void CollectLuaGC() => Lua?.LuaGC();
 
+    /// <summary>A full collection of the Lua heap, then of the managed heap.</summary>
+    [Lua]
+    public static void ClearMemory()
+    {
+        CollectLuaGC();
+        GCCollect();
+    }
+
     [Lua]
     public static int LuaCount() => Lua?.LuaCount() ?? 0;
 

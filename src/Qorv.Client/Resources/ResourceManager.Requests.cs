@@ -2,6 +2,7 @@ using System.Collections;
 using Qorv.Client.Events;
 using Qorv.Client.Framework;
 using Vorta.Assets;
+using Vorta.Lua;
 
 namespace Qorv.Client.Resources;
 
@@ -54,7 +55,6 @@ public sealed partial class ResourceManager
     /// ".vorta3d" and hands the asset itself to the callback, not an instance of it. "0" loads nothing; a missing asset
     /// or a failed bundle never calls back.
     /// </summary>
-    [Lua]
     public void LoadPrefab(string abname, string assetname, Action<Asset>? callback)
     {
         if (assetname == "0")
@@ -73,6 +73,42 @@ public sealed partial class ResourceManager
     [Lua]
     public void LoadSceneAsync(string abname, string assetName, bool isAdditive, Action? callback) =>
         StartRoutine(LoadSceneRoutine(abname, assetName, isAdditive, callback));
+
+    /// <summary>
+    /// For scripts: loads the asset from the bundle at the whole path <paramref name="abname"/>, builds an instance of
+    /// it, and calls the function with the instance, then releases the function. "0" loads nothing; a missing asset
+    /// or a failed bundle never calls back.
+    /// </summary>
+    [Lua]
+    public void LoadPrefab(string abname, string assetname, LuaFunction? func) => LoadPrefab(abname, assetname, func, null);
+
+    /// <summary>As the three-argument form, with <paramref name="args"/> handed to the function after the instance.</summary>
+    [Lua]
+    public void LoadPrefab(string abname, string assetname, LuaFunction? func, object? args)
+    {
+        if (assetname != "0")
+        {
+            StartRoutine(LoadPrefabForScript(abname, assetname, func, args));
+        }
+    }
+
+    private IEnumerator LoadPrefabForScript(string path, string assetname, LuaFunction? func, object? args)
+    {
+        var operation = LoadAssetAsync(path.ToLowerInvariant(), assetname, typeof(Asset));
+        yield return operation;
+        if (operation.GetAsset<Asset>() is not { } asset)
+        {
+            yield break;
+        }
+
+        // A template is built into the scene; any other asset is handed over as it is, since it has no instance.
+        object instance = asset is Template template ? template.Instantiate() : asset;
+        if (func is not null)
+        {
+            func.Call(instance, args);
+            func.Dispose();
+        }
+    }
 
     private IEnumerator LoadPrefabRoutine(string path, string assetname, Action<Asset>? callback)
     {
