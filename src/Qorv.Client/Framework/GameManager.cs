@@ -27,6 +27,7 @@ public sealed partial class GameManager : Manager
     protected override void OnCreate()
     {
         Application.RunInBackground = true;
+        Vorta.Ui.Text.UiFonts.DefaultFont = "Font/FZYTK";
         Init();
     }
 
@@ -48,6 +49,8 @@ public sealed partial class GameManager : Manager
         AppConst.DesignDPI = AppConst.ForcePortrait ? AppConst.DesignDPI_Portrait : AppConst.DesignDPI_Landscape;
         Application.Orientation = AppConst.ForcePortrait ? ScreenOrientation.Portrait : ScreenOrientation.Landscape;
         Application.DesignSize = ((int)AppConst.DesignDPI.X, (int)AppConst.DesignDPI.Y);
+        Vorta.Ui.UiRoot.Instance.SetDesignSize(
+            MathF.Round(AppConst.DesignDPI.X), MathF.Round(AppConst.DesignDPI.Y), Vorta.Ui.ScreenMatchMode.MatchWidth);
         Application.SleepTimeout = Application.NeverSleep;
         Application.TargetFrameRate = AppConst.GameFrameRate;
         Application.QualityLevel = 1;

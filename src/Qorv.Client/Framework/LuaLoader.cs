@@ -75,6 +75,34 @@ public sealed class LuaLoader : LuaFileUtils
         }
     }
 
+    /// <summary>The same, at once, from the file in the data folder or the package; start-up uses the routine.</summary>
+    public void AddBundle(string bundleName)
+    {
+        var path = Util.GetAssetBundlePath(bundleName);
+        AssetBundle? bundle = null;
+        if (File.Exists(path))
+        {
+            var bytes = File.ReadAllBytes(path);
+            if (ABKeyNative.IsEncrypted(bytes, bytes.Length))
+            {
+                Log.Info("[ABKey] lua decrypt: " + path);
+                var plain = ABKeyNative.TryDecrypt(bytes, bytes.Length);
+                Log.Info((plain is null ? "[ABKey] lua decrypt FAILED: " : "[ABKey] lua decrypt OK: ") + path);
+                bytes = plain ?? [];
+            }
+
+            bundle = bytes.Length > 0 ? AssetBundle.LoadFromMemory(bytes) : null;
+        }
+
+        if (bundle is null)
+        {
+            Log.Info("[ABKey] lua bundle load fail (sync), bundleName=" + bundleName);
+            return;
+        }
+
+        AddSearchBundle(KeyOf(bundleName), bundle);
+    }
+
     /// <summary>"lua/lua_logic.vorta3d" is "lua_logic".</summary>
     private static string KeyOf(string bundleName) =>
         bundleName.Replace("lua/", "", StringComparison.Ordinal).Replace(".vorta3d", "", StringComparison.Ordinal).ToLowerInvariant();
