@@ -31,6 +31,7 @@ public sealed class ClientHost : IDisposable
         Platform.DataFolder = settings.Data;
         Platform.WebUrl = settings.WebUrl ?? "";
         AppConst.WebUrl = settings.WebUrl ?? "";
+        AppConst.AllowPlainHttp = settings.AllowHttp;
         Input.MouseIsFinger = settings.Platform == PlatformKind.Phone;
         Application.TargetFrameRate = DefaultFrameRate;
         if (settings.Ca is { } ca)

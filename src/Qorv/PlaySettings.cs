@@ -32,6 +32,9 @@ public sealed record PlaySettings
 
     public bool Headless { get; init; }
 
+    /// <summary>Lets content come over plain http from any host; off, only a loopback host may serve it so.</summary>
+    public bool AllowHttp { get; init; }
+
     /// <summary>The 32-byte key of encrypted bundles; never logged.</summary>
     public byte[]? BundleKey { get; init; }
 
@@ -89,6 +92,7 @@ public sealed record PlaySettings
         "ca" => this with { Ca = File.Exists(value) ? Path.GetFullPath(value) : throw new SettingsException($"{where}: there is no file '{value}'") },
         "web-url" or "webUrl" => this with { WebUrl = ParseUrl(value, where) },
         "headless" => this with { Headless = ParseSwitch(value, where) },
+        "allow-http" or "allowHttp" => this with { AllowHttp = ParseSwitch(value, where) },
         "bundle-key" or "bundleKey" => this with { BundleKey = ParseKey(value, where) },
         _ => throw new SettingsException($"{where}: there is no setting '{name}'"),
     };

@@ -11,13 +11,14 @@ public sealed class PlaySettingsTests : IDisposable
     [Fact]
     public void Options_override_the_settings_file()
     {
-        var file = Write("""{ "platform": "phone", "server": "127.0.0.1:7000", "tls": true, "headless": false }""");
+        var file = Write("""{ "platform": "phone", "server": "127.0.0.1:7000", "tls": true, "headless": false, "allowHttp": true }""");
 
         var settings = PlaySettings.FromFile(file).With("server", "[::1]:7100", "--server");
 
         Assert.Equal(PlatformKind.Phone, settings.Platform);
         Assert.Equal(("::1", 7100), settings.Server);
         Assert.True(settings.Tls);
+        Assert.True(settings.AllowHttp);
     }
 
     [Theory]
