@@ -26,9 +26,10 @@ public static partial class ABKeyNative
                 return false;
             }
         }
-        catch (DllNotFoundException exception)
+        catch (DllNotFoundException)
         {
-            Vorta.Log.Warning($"[ABKey] native lib not found: {exception.Message}, fall back to managed");
+            // The loader's message lists every path it probed: a page of text for an absence that is normal here.
+            Vorta.Log.Warning("[ABKey] native lib not found: abkey, fall back to managed");
             return false;
         }
         catch (EntryPointNotFoundException exception)
