@@ -22,6 +22,7 @@ public static class ClientState
         DataManager.Reset();
         ABKeyNative.Reset();
         GameManager.Reset();
+        ThreadManager.Reset();
         LuaFileUtils.Reset();
         Engine.Reset();
     }

@@ -14,7 +14,9 @@ public class StartUpCommand : ControllerCommand
     private static readonly Registration[] Managers =
     [
         Add<LuaManager>(ManagerName.Lua),
+        Add<TimerManager>(ManagerName.Timer),
         Add<Resources.ResourceManager>(ManagerName.Resource),
+        Add<ThreadManager>(ManagerName.Thread),
         Add<GameManager>(ManagerName.Game),
         Add<DataTableManager>(ManagerName.DataTable),
     ];

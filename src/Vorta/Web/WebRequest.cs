@@ -71,6 +71,9 @@ public sealed class WebRequest : AsyncOperation
     public int ResponseCode { get; private set; }
 
     /// <summary>The share of the body received, when its length is known; 1 once done.</summary>
+    /// <summary>Bytes of the body received so far.</summary>
+    public long ReceivedBytes => Interlocked.Read(ref received);
+
     public override float Progress
     {
         get
