@@ -28,14 +28,14 @@ internal static class ObjectFactory
         return image;
     }
 
-    private static UiComponent Component(PackageItem item, ComponentSpec spec, int depth)
+    private static UiComponent Component(PackageItem item, ComponentSpec blueprint, int depth)
     {
         if (depth > DeepestNesting)
         {
             throw new InvalidOperationException($"{item.Url} holds components more than {DeepestNesting} deep; it may hold itself.");
         }
 
-        UiComponent component = spec.Extends switch
+        UiComponent component = blueprint.Extends switch
         {
             "button" => new UiButton(),
             "progressBar" => new UiProgressBar(),
@@ -44,25 +44,25 @@ internal static class ObjectFactory
         };
         component.Name = item.Name;
         component.ResourceUrl = item.Url;
-        component.SetFrameQuietly(0, 0, spec.Size.X, spec.Size.Y);
-        component.InitialSize = spec.Size;
-        component.Pivot = spec.Pivot;
-        component.Opaque = spec.Opaque;
-        component.Overflow = spec.Overflow;
-        if (spec.Overflow == Overflow.Scroll)
+        component.SetFrameQuietly(0, 0, blueprint.Size.X, blueprint.Size.Y);
+        component.InitialSize = blueprint.Size;
+        component.Pivot = blueprint.Pivot;
+        component.Opaque = blueprint.Opaque;
+        component.Overflow = blueprint.Overflow;
+        if (blueprint.Overflow == Overflow.Scroll)
         {
-            component.EnableScrolling(spec.Scroll);
+            component.EnableScrolling(blueprint.Scroll);
         }
 
-        foreach (var pages in spec.Switches)
+        foreach (var pages in blueprint.Switches)
         {
             var pageSwitch = new PageSwitch(pages.Name, pages.Pages);
             pageSwitch.SetSelectedIndexQuietly(pages.Selected);
             component.AddPageSwitch(pageSwitch);
         }
 
-        var made = new List<UiObject>(spec.Children.Count);
-        foreach (var child in spec.Children)
+        var made = new List<UiObject>(blueprint.Children.Count);
+        foreach (var child in blueprint.Children)
         {
             var built = Child(child, depth);
             made.Add(built);
@@ -71,16 +71,16 @@ internal static class ObjectFactory
 
         for (var i = 0; i < made.Count; i++)
         {
-            Connect(component, made[i], spec.Children[i]);
+            Connect(component, made[i], blueprint.Children[i]);
         }
 
-        foreach (var transition in spec.Transitions)
+        foreach (var transition in blueprint.Transitions)
         {
             component.AddTransition(Transition(component, transition));
         }
 
-        Extend(component, spec);
-        foreach (var transition in spec.Transitions)
+        Extend(component, blueprint);
+        foreach (var transition in blueprint.Transitions)
         {
             if (transition.AutoPlay)
             {
@@ -91,12 +91,12 @@ internal static class ObjectFactory
         return component;
     }
 
-    private static UiObject Child(ChildSpec spec, int depth)
+    private static UiObject Child(ChildSpec blueprint, int depth)
     {
-        UiObject made = spec.Element switch
+        UiObject made = blueprint.Element switch
         {
             ImageSpec image => Image(image),
-            TextSpec text => spec.Type switch
+            TextSpec text => blueprint.Type switch
             {
                 "richtext" => new UiRichText(),
                 "input" => new UiInput(),
@@ -110,19 +110,19 @@ internal static class ObjectFactory
             _ => new UiObject(),
         };
 
-        made.Name = spec.Name;
-        made.Id = spec.Id;
+        made.Name = blueprint.Name;
+        made.Id = blueprint.Id;
         var natural = made.Size;
-        var size = spec.Size ?? (natural == Vector2.Zero ? new Vector2(100, 100) : natural);
-        made.SetFrameQuietly(spec.Position.X, spec.Position.Y, size.X, size.Y);
+        var size = blueprint.Size ?? (natural == Vector2.Zero ? new Vector2(100, 100) : natural);
+        made.SetFrameQuietly(blueprint.Position.X, blueprint.Position.Y, size.X, size.Y);
         made.InitialSize = size;
-        made.Pivot = spec.Pivot;
-        made.SetScale(spec.Scale.X, spec.Scale.Y);
-        made.SetLooksQuietly(spec.Alpha, spec.Rotation, spec.Grayed, spec.Touchable);
-        made.SetVisibleQuietly(spec.Visible);
-        made.SortingOrder = spec.SortingOrder;
-        made.Draggable = spec.Draggable;
-        switch (spec.Element)
+        made.Pivot = blueprint.Pivot;
+        made.SetScale(blueprint.Scale.X, blueprint.Scale.Y);
+        made.SetLooksQuietly(blueprint.Alpha, blueprint.Rotation, blueprint.Grayed, blueprint.Touchable);
+        made.SetVisibleQuietly(blueprint.Visible);
+        made.SortingOrder = blueprint.SortingOrder;
+        made.Draggable = blueprint.Draggable;
+        switch (blueprint.Element)
         {
             case TextSpec text:
                 Text((UiText)made, text);
@@ -141,21 +141,21 @@ internal static class ObjectFactory
         return made;
     }
 
-    private static UiImage Image(ImageSpec spec)
+    private static UiImage Image(ImageSpec blueprint)
     {
         var image = new UiImage
         {
-            Sprite = spec.Sprite is null ? null : UiPackages.FindItem(spec.Sprite)?.Sprite,
-            Color = spec.Color,
-            Flip = spec.Flip,
-            FillMethod = spec.Fill,
-            FillAmount = spec.FillAmount,
-            FillOrigin = spec.Origin,
-            FillClockwise = spec.Clockwise,
+            Sprite = blueprint.Sprite is null ? null : UiPackages.FindItem(blueprint.Sprite)?.Sprite,
+            Color = blueprint.Color,
+            Flip = blueprint.Flip,
+            FillMethod = blueprint.Fill,
+            FillAmount = blueprint.FillAmount,
+            FillOrigin = blueprint.Origin,
+            FillClockwise = blueprint.Clockwise,
         };
-        if (spec.Sprite is not null && image.Sprite is null)
+        if (blueprint.Sprite is not null && image.Sprite is null)
         {
-            Log.Warning($"There is no sprite at {spec.Sprite}.");
+            Log.Warning($"There is no sprite at {blueprint.Sprite}.");
         }
 
         if (image.Sprite is { } sprite)
@@ -166,39 +166,39 @@ internal static class ObjectFactory
         return image;
     }
 
-    private static void Text(UiText text, TextSpec spec)
+    private static void Text(UiText text, TextSpec blueprint)
     {
         // First: a field that fits its text would take the size of the empty text at each setting before.
-        text.AutoSize = spec.AutoSize;
+        text.AutoSize = blueprint.AutoSize;
         (text.Font, text.FontSize, text.Color, text.Align, text.VerticalAlign, text.SingleLine) =
-            (spec.Font, spec.FontSize, spec.Color, spec.Align, spec.VerticalAlign, spec.SingleLine);
+            (blueprint.Font, blueprint.FontSize, blueprint.Color, blueprint.Align, blueprint.VerticalAlign, blueprint.SingleLine);
         (text.LetterSpacing, text.LineSpacing, text.OutlineColor, text.OutlineWidth, text.ShadowColor, text.ShadowOffset) =
-            (spec.LetterSpacing, spec.LineSpacing, spec.OutlineColor, spec.Outline, spec.ShadowColor, spec.ShadowOffset);
-        (text.Bold, text.Underline, text.Markup) = (spec.Bold, spec.Underline, spec.Markup);
+            (blueprint.LetterSpacing, blueprint.LineSpacing, blueprint.OutlineColor, blueprint.Outline, blueprint.ShadowColor, blueprint.ShadowOffset);
+        (text.Bold, text.Underline, text.Markup) = (blueprint.Bold, blueprint.Underline, blueprint.Markup);
         if (text is UiInput input)
         {
-            (input.Prompt, input.MaxLength, input.Password) = (spec.Prompt, spec.MaxLength, spec.Password);
+            (input.Prompt, input.MaxLength, input.Password) = (blueprint.Prompt, blueprint.MaxLength, blueprint.Password);
         }
 
-        text.Text = spec.Text;
+        text.Text = blueprint.Text;
     }
 
-    private static void List(UiList list, ListSpec spec)
+    private static void List(UiList list, ListSpec blueprint)
     {
-        list.DefaultItem = spec.DefaultItem ?? "";
+        list.DefaultItem = blueprint.DefaultItem ?? "";
         (list.Layout, list.LineGap, list.ColumnGap, list.LineCount, list.ColumnCount, list.SelectionMode) =
-            (spec.Layout, spec.LineGap, spec.ColumnGap, spec.LineCount, spec.ColumnCount, spec.Selection);
-        list.Overflow = spec.Overflow;
-        if (spec.Overflow == Overflow.Scroll || spec.Virtual)
+            (blueprint.Layout, blueprint.LineGap, blueprint.ColumnGap, blueprint.LineCount, blueprint.ColumnCount, blueprint.Selection);
+        list.Overflow = blueprint.Overflow;
+        if (blueprint.Overflow == Overflow.Scroll || blueprint.Virtual)
         {
-            list.EnableScrolling(spec.Scroll);
+            list.EnableScrolling(blueprint.Scroll);
         }
 
-        foreach (var entry in spec.Items)
+        foreach (var entry in blueprint.Items)
         {
             if (list.AddItemFromPool(entry.Url) is not { } item)
             {
-                Log.Warning($"The list '{list.Name}' finds no item at {entry.Url ?? spec.DefaultItem}.");
+                Log.Warning($"The list '{list.Name}' finds no item at {entry.Url ?? blueprint.DefaultItem}.");
                 continue;
             }
 
@@ -218,17 +218,17 @@ internal static class ObjectFactory
             }
         }
 
-        if (spec.Virtual)
+        if (blueprint.Virtual)
         {
             list.SetVirtual();
         }
     }
 
-    private static UiObject Nested(NestedSpec spec, int depth)
+    private static UiObject Nested(NestedSpec blueprint, int depth)
     {
-        if (UiPackages.FindItem(spec.Source) is not { Kind: PackageItemKind.Component } item)
+        if (UiPackages.FindItem(blueprint.Source) is not { Kind: PackageItemKind.Component } item)
         {
-            Log.Warning($"There is no component at {spec.Source}.");
+            Log.Warning($"There is no component at {blueprint.Source}.");
             return new UiComponent();
         }
 
@@ -236,35 +236,35 @@ internal static class ObjectFactory
         switch (made)
         {
             case UiButton button:
-                button.Title = spec.Title ?? button.Title;
-                button.Icon = spec.Icon ?? button.Icon;
-                button.Selected = spec.Selected ?? button.Selected;
-                if (spec.TitleColor is { } color)
+                button.Title = blueprint.Title ?? button.Title;
+                button.Icon = blueprint.Icon ?? button.Icon;
+                button.Selected = blueprint.Selected ?? button.Selected;
+                if (blueprint.TitleColor is { } color)
                 {
                     button.TitleColor = color;
                 }
 
-                if (spec.TitleFontSize is { } size)
+                if (blueprint.TitleFontSize is { } size)
                 {
                     button.TitleFontSize = size;
                 }
 
                 break;
             case UiProgressBar bar:
-                (bar.Min, bar.Max, bar.Value) = (spec.Min ?? bar.Min, spec.Max ?? bar.Max, spec.Value ?? bar.Value);
+                (bar.Min, bar.Max, bar.Value) = (blueprint.Min ?? bar.Min, blueprint.Max ?? bar.Max, blueprint.Value ?? bar.Value);
                 break;
             case UiComboBox combo:
-                combo.Items = spec.Items?.ToArray() ?? combo.Items;
-                combo.Values = spec.Values?.ToArray() ?? combo.Values;
-                combo.SelectedIndex = spec.SelectedIndex ?? combo.SelectedIndex;
+                combo.Items = blueprint.Items?.ToArray() ?? combo.Items;
+                combo.Values = blueprint.Values?.ToArray() ?? combo.Values;
+                combo.SelectedIndex = blueprint.SelectedIndex ?? combo.SelectedIndex;
                 break;
             default:
-                if (spec.Title is { } text && made.GetChild("title") is { } title)
+                if (blueprint.Title is { } text && made.GetChild("title") is { } title)
                 {
                     title.Text = text;
                 }
 
-                if (spec.Icon is { } icon && made.GetChild("icon") is { } picture)
+                if (blueprint.Icon is { } icon && made.GetChild("icon") is { } picture)
                 {
                     picture.Icon = icon;
                 }
@@ -276,14 +276,14 @@ internal static class ObjectFactory
     }
 
     /// <summary>Groups, relations and gears, once every sibling exists.</summary>
-    private static void Connect(UiComponent parent, UiObject child, ChildSpec spec)
+    private static void Connect(UiComponent parent, UiObject child, ChildSpec blueprint)
     {
-        if (spec.Group is { } group)
+        if (blueprint.Group is { } group)
         {
             child.Group = parent.GetChild(group) as UiGroup;
         }
 
-        foreach (var relation in spec.Relations)
+        foreach (var relation in blueprint.Relations)
         {
             var target = relation.Target.Length == 0 ? parent : parent.GetChild(relation.Target)!;
             foreach (var type in relation.Types)
@@ -292,13 +292,13 @@ internal static class ObjectFactory
             }
         }
 
-        if (spec.Gears.Count == 0)
+        if (blueprint.Gears.Count == 0)
         {
             return;
         }
 
         child.Gears = new GearSet();
-        foreach (var gear in spec.Gears)
+        foreach (var gear in blueprint.Gears)
         {
             child.Gears.Add(new Gear(child, parent.GetPageSwitch(gear.Switch)!, gear.Kind, gear.Pages, gear.TweenSeconds, gear.Ease));
         }
@@ -306,34 +306,34 @@ internal static class ObjectFactory
         child.Gears.ApplyAll();
     }
 
-    private static Transition Transition(UiComponent owner, TransitionSpec spec)
+    private static Transition Transition(UiComponent owner, TransitionSpec blueprint)
     {
-        var tracks = new List<(UiObject, TransitionTrack)>(spec.Tracks.Count);
-        foreach (var track in spec.Tracks)
+        var tracks = new List<(UiObject, TransitionTrack)>(blueprint.Tracks.Count);
+        foreach (var track in blueprint.Tracks)
         {
             tracks.Add((track.Target.Length == 0 ? owner : owner.GetChild(track.Target)!, track));
         }
 
-        return new Transition(owner, spec.Name, tracks);
+        return new Transition(owner, blueprint.Name, tracks);
     }
 
-    private static void Extend(UiComponent component, ComponentSpec spec)
+    private static void Extend(UiComponent component, ComponentSpec blueprint)
     {
         switch (component)
         {
-            case UiButton button when spec.Button is { } settings:
+            case UiButton button when blueprint.Button is { } settings:
                 (button.Mode, button.DownEffect, button.DownEffectValue, button.ChangeStateOnClick) =
                     (settings.Mode, settings.DownEffect, settings.DownEffectValue, settings.ChangeStateOnClick);
                 button.Bind();
                 (button.Title, button.SelectedTitle, button.Icon, button.SelectedIcon) =
                     (settings.Title, settings.SelectedTitle, settings.Icon, settings.SelectedIcon);
                 break;
-            case UiProgressBar bar when spec.Progress is { } settings:
+            case UiProgressBar bar when blueprint.Progress is { } settings:
                 bar.Bind();
                 (bar.Min, bar.Max, bar.TitleType, bar.Reverse, bar.Value) =
                     (settings.Min, settings.Max, settings.TitleType, settings.Reverse, settings.Value);
                 break;
-            case UiComboBox combo when spec.Combo is { } settings:
+            case UiComboBox combo when blueprint.Combo is { } settings:
                 (combo.DropdownUrl, combo.VisibleItemCount, combo.Items, combo.Values) =
                     (settings.Dropdown ?? "", settings.VisibleItemCount, [.. settings.Items], [.. settings.Values]);
                 combo.SelectedIndex = settings.SelectedIndex;

@@ -54,13 +54,13 @@ internal static partial class PackageReader
             gears.Add(ReadGear(entry, switches));
         }
 
-        var spec = new ChildSpec(type, name, fields.String("id", name), fields.Vector2("xy", Vector2.Zero), fields.OptionalVector2("size"),
+        var blueprint = new ChildSpec(type, name, fields.String("id", name), fields.Vector2("xy", Vector2.Zero), fields.OptionalVector2("size"),
             fields.Vector2("pivot", Vector2.Zero), fields.Vector2("scale", Vector2.One), fields.Number("rotation", 0),
             Math.Clamp(fields.Number("alpha", 1), 0, 1), fields.Bool("visible", true), fields.Bool("touchable", true),
             fields.Bool("grayed", false), fields.Int("sortingOrder", 0), fields.Bool("draggable", false),
             fields.OptionalString("group"), relations, gears, element);
         fields.Done();
-        return spec;
+        return blueprint;
     }
 
     private static ImageSpec ReadImage(UiPackage package, Fields fields) => new(
@@ -81,7 +81,7 @@ internal static partial class PackageReader
         }
 
         var input = type == "input";
-        var spec = new TextSpec(fields.String("text"), font, fields.Number("fontSize", 24), fields.Color("color", Color.Black),
+        var blueprint = new TextSpec(fields.String("text"), font, fields.Number("fontSize", 24), fields.Color("color", Color.Black),
             fields.Enum("align", TextAlign.Left), fields.Enum("verticalAlign", input ? VerticalAlign.Middle : VerticalAlign.Top),
             fields.Enum("autoSize", input ? TextAutoSize.None : type == "richtext" ? TextAutoSize.Height : TextAutoSize.Both),
             fields.Bool("singleLine", input), fields.Number("letterSpacing", 0), fields.Number("lineSpacing", 0),
@@ -89,7 +89,7 @@ internal static partial class PackageReader
             fields.Vector2("shadowOffset", Vector2.Zero), fields.Bool("bold", false), fields.Bool("underline", false),
             fields.Bool("markup", type == "richtext"), input ? fields.String("prompt") : "", input ? fields.Int("maxLength", 0) : 0,
             input && fields.Bool("password", false));
-        return spec;
+        return blueprint;
     }
 
     private static ListSpec ReadList(UiPackage package, Fields fields)
@@ -163,9 +163,9 @@ internal static partial class PackageReader
             }
         }
 
-        var spec = new GearSpec(kind, name, pages, fields.Number("tween", 0), fields.Enum("ease", Ease.OutQuad));
+        var blueprint = new GearSpec(kind, name, pages, fields.Number("tween", 0), fields.Enum("ease", Ease.OutQuad));
         fields.Done();
-        return spec;
+        return blueprint;
     }
 
     private static GearValue ReadLook(Fields look)

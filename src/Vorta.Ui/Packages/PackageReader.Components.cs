@@ -58,7 +58,7 @@ internal static partial class PackageReader
             transitions.Add(ReadTransition(entry, children, switches));
         }
 
-        var spec = new ComponentSpec(
+        var blueprint = new ComponentSpec(
             extends,
             fields.Vector2("size", new Vector2(100, 100)),
             fields.Vector2("pivot", Vector2.Zero),
@@ -72,7 +72,7 @@ internal static partial class PackageReader
             ReadProgress(fields, extends),
             ReadCombo(package, fields, extends));
         fields.Done();
-        return spec;
+        return blueprint;
     }
 
     private static void CheckSiblings(Fields fields, List<ChildSpec> children)
@@ -110,11 +110,11 @@ internal static partial class PackageReader
             throw fields.Error("button", "only a component that extends \"button\" has button settings");
         }
 
-        var spec = new ButtonSpec(entry.Enum("mode", ButtonMode.Common), entry.String("title"), entry.String("selectedTitle"),
+        var blueprint = new ButtonSpec(entry.Enum("mode", ButtonMode.Common), entry.String("title"), entry.String("selectedTitle"),
             entry.String("icon"), entry.String("selectedIcon"), entry.Enum("downEffect", DownEffect.None),
             entry.Number("downEffectValue", 0.8f), entry.Bool("changeStateOnClick", true));
         entry.Done();
-        return spec;
+        return blueprint;
     }
 
     private static ProgressSpec? ReadProgress(Fields fields, string extends)
@@ -130,10 +130,10 @@ internal static partial class PackageReader
             throw fields.Error("progressBar", "only a component that extends \"progressBar\" has progress bar settings");
         }
 
-        var spec = new ProgressSpec(entry.OptionalNumber("min") ?? 0, entry.OptionalNumber("max") ?? 100,
+        var blueprint = new ProgressSpec(entry.OptionalNumber("min") ?? 0, entry.OptionalNumber("max") ?? 100,
             entry.OptionalNumber("value") ?? 50, entry.Enum("titleType", ProgressTitle.Percent), entry.Bool("reverse", false));
         entry.Done();
-        return spec;
+        return blueprint;
     }
 
     private static ComboSpec? ReadCombo(UiPackage package, Fields fields, string extends)
@@ -150,10 +150,10 @@ internal static partial class PackageReader
         }
 
         var items = entry.Strings("items");
-        var spec = new ComboSpec(Reference(package, entry, "dropdown", PackageItemKind.Component, required: true),
+        var blueprint = new ComboSpec(Reference(package, entry, "dropdown", PackageItemKind.Component, required: true),
             entry.Int("visibleItemCount", 8), items, entry.Strings("values"), entry.Int("selectedIndex", items.Count > 0 ? 0 : -1));
         entry.Done();
-        return spec;
+        return blueprint;
     }
 
     private static TransitionSpec ReadTransition(Fields fields, List<ChildSpec> children,
@@ -201,10 +201,10 @@ internal static partial class PackageReader
             entry.Done();
         }
 
-        var spec = new TransitionSpec(fields.RequiredString("name"), fields.Bool("autoPlay", false),
+        var blueprint = new TransitionSpec(fields.RequiredString("name"), fields.Bool("autoPlay", false),
             fields.Int("autoPlayTimes", 1), fields.Number("autoPlayDelay", 0), tracks);
         fields.Done();
-        return spec;
+        return blueprint;
     }
 
     private static Keyframe ReadKey(Fields fields, TransitionProperty property)

@@ -167,7 +167,7 @@ internal static partial class PackageReader
 
         void Visit(PackageItem item, List<string> path)
         {
-            if (item.Component is not { } spec || state.TryGetValue(item, out var done) && done)
+            if (item.Component is not { } blueprint || state.TryGetValue(item, out var done) && done)
             {
                 return;
             }
@@ -180,7 +180,7 @@ internal static partial class PackageReader
 
             state[item] = false;
             path.Add(item.Name);
-            foreach (var source in Sources(spec))
+            foreach (var source in Sources(blueprint))
             {
                 if (package.GetItem(source) is { } inner)
                 {
@@ -192,9 +192,9 @@ internal static partial class PackageReader
             state[item] = true;
         }
 
-        IEnumerable<string> Sources(ComponentSpec spec)
+        IEnumerable<string> Sources(ComponentSpec blueprint)
         {
-            foreach (var child in spec.Children)
+            foreach (var child in blueprint.Children)
             {
                 if (child.Element is NestedSpec nested && ItemUrl.TrySplit(nested.Source, out var owner, out var name) &&
                     (owner == package.Name || owner == package.Id))

@@ -5,7 +5,7 @@ namespace Vorta.Assets;
 /// <summary>A component as a content file gives it: its type and the values of its fields.</summary>
 public sealed record ComponentSpec(Type Type, IReadOnlyList<FieldValue> Values);
 
-/// <summary>One field of a component spec. A value of <see cref="ObjectPath"/> is found in the built tree.</summary>
+/// <summary>One field of a component blueprint. A value of <see cref="ObjectPath"/> is found in the built tree.</summary>
 public sealed record FieldValue(MemberInfo Member, object? Value);
 
 /// <summary>A reference from a field to another object of the same tree, by its path from the tree's top.</summary>
@@ -45,9 +45,9 @@ public sealed class ObjectTree(string source, IReadOnlyList<ObjectSpec> roots)
         var built = new List<SceneObject>(Roots.Count);
         var references = new List<(Component Component, MemberInfo Member, ObjectPath Path, SceneObject Top)>();
         var activeSelf = new List<(SceneObject Target, bool Active)>();
-        foreach (var spec in Roots)
+        foreach (var blueprint in Roots)
         {
-            built.Add(Build(spec, scene, parent, nameSuffix, references, activeSelf, top: null));
+            built.Add(Build(blueprint, scene, parent, nameSuffix, references, activeSelf, top: null));
         }
 
         foreach (var (component, member, path, top) in references)
@@ -89,7 +89,7 @@ public sealed class ObjectTree(string source, IReadOnlyList<ObjectSpec> roots)
     }
 
     private static SceneObject Build(
-        ObjectSpec spec,
+        ObjectSpec blueprint,
         Scene scene,
         Transform? parent,
         string suffix,
@@ -97,10 +97,10 @@ public sealed class ObjectTree(string source, IReadOnlyList<ObjectSpec> roots)
         List<(SceneObject, bool)> activeSelf,
         SceneObject? top)
     {
-        var target = new SceneObject(spec.Name + suffix, parent is null ? scene : null, active: false)
+        var target = new SceneObject(blueprint.Name + suffix, parent is null ? scene : null, active: false)
         {
-            Layer = spec.Layer,
-            Tag = spec.Tag,
+            Layer = blueprint.Layer,
+            Tag = blueprint.Tag,
         };
         top ??= target;
         if (parent is not null)
@@ -108,10 +108,10 @@ public sealed class ObjectTree(string source, IReadOnlyList<ObjectSpec> roots)
             target.Transform.SetParent(parent, keepWorldPose: false);
         }
 
-        target.Transform.SetLocalPose(spec.Position, spec.Rotation);
-        target.Transform.LocalScale = spec.Scale;
-        activeSelf.Add((target, spec.Active));
-        foreach (var componentSpec in spec.Components)
+        target.Transform.SetLocalPose(blueprint.Position, blueprint.Rotation);
+        target.Transform.LocalScale = blueprint.Scale;
+        activeSelf.Add((target, blueprint.Active));
+        foreach (var componentSpec in blueprint.Components)
         {
             var component = target.AddComponent(componentSpec.Type);
             foreach (var (member, value) in componentSpec.Values)
@@ -127,7 +127,7 @@ public sealed class ObjectTree(string source, IReadOnlyList<ObjectSpec> roots)
             }
         }
 
-        foreach (var child in spec.Children)
+        foreach (var child in blueprint.Children)
         {
             Build(child, scene, target.Transform, "", references, activeSelf, top);
         }
