@@ -12,6 +12,7 @@ public sealed class ThreadManager : Manager
 {
     private static readonly object m_lockObject = new();
     private static readonly Queue<ThreadEvent> events = new();
+    private static readonly List<ThreadManager> running = [];
 
     private readonly Queue<Action> toMainThread = new();
     private readonly List<(WebRequest Request, string Path, DateTime Started, long LastReported)> downloads = [];
@@ -30,17 +31,34 @@ public sealed class ThreadManager : Manager
         }
     }
 
+    /// <summary>Stops every worker, even of a manager that a reset forgot without destroying, and empties the queue.</summary>
     internal static void Reset()
     {
+        ThreadManager[] workers;
         lock (m_lockObject)
         {
+            workers = [.. running];
+            running.Clear();
             events.Clear();
+        }
+
+        foreach (var worker in workers)
+        {
+            worker.Stop();
         }
     }
 
     protected override void OnCreate() => thread = new Thread(Work) { IsBackground = true, Name = "ThreadManager" };
 
-    protected override void OnFirstFrame() => thread?.Start();
+    protected override void OnFirstFrame()
+    {
+        lock (m_lockObject)
+        {
+            running.Add(this);
+        }
+
+        thread?.Start();
+    }
 
     protected override void OnFrame()
     {
@@ -60,14 +78,27 @@ public sealed class ThreadManager : Manager
 
     protected override void OnDestroy()
     {
-        stopping = true;
-        thread?.Join(TimeSpan.FromSeconds(1));
+        lock (m_lockObject)
+        {
+            running.Remove(this);
+        }
+
+        Stop();
         foreach (var download in downloads)
         {
             download.Request.Abort();
         }
 
         downloads.Clear();
+    }
+
+    private void Stop()
+    {
+        stopping = true;
+        if (thread is { IsAlive: true } && thread != Thread.CurrentThread)
+        {
+            thread.Join(TimeSpan.FromSeconds(1));
+        }
     }
 
     private void Work()
