@@ -16,16 +16,7 @@ public sealed partial class ResourceManager
     {
         var bundleName = RemapVariantName(assetBundleName + BundleExtension);
         var operation = new AssetBundleLoadAssetOperation(this, bundleName, assetName, type);
-        if (m_AssetBundleManifest is null)
-        {
-            operation.Failure = NoManifest;
-        }
-        else
-        {
-            LoadAssetBundle(bundleName, false);
-        }
-
-        m_InProgressOperations.Add(operation);
+        operation.Failure = Queue(operation, bundleName);
         return operation;
     }
 
@@ -37,9 +28,20 @@ public sealed partial class ResourceManager
     {
         var bundleName = RemapVariantName(assetBundleName + BundleExtension);
         var operation = new AssetBundleLoadLevelOperation(this, bundleName, levelName, isAdditive);
+        operation.Failure = Queue(operation, bundleName);
+        return operation;
+    }
+
+    /// <summary>
+    /// Puts a request in progress and starts its bundle; without a manifest it starts nothing and returns the error
+    /// that ends the request at its first poll.
+    /// </summary>
+    private string? Queue(AssetBundleOperation operation, string bundleName)
+    {
+        string? failure = null;
         if (m_AssetBundleManifest is null)
         {
-            operation.Failure = NoManifest;
+            failure = NoManifest;
         }
         else
         {
@@ -47,7 +49,7 @@ public sealed partial class ResourceManager
         }
 
         m_InProgressOperations.Add(operation);
-        return operation;
+        return failure;
     }
 
     /// <summary>
