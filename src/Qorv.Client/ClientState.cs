@@ -24,6 +24,7 @@ public static class ClientState
         GameManager.Reset();
         ThreadManager.Reset();
         LuaFileUtils.Reset();
+        MessageTipPanel.Reset();
         Engine.Reset();
     }
 }

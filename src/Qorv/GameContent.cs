@@ -7,5 +7,9 @@ namespace Qorv;
 public static class GameContent
 {
     /// <summary>Lets scenes and templates carry the client's components.</summary>
-    public static void RegisterTypes() => ComponentTypes.Register(typeof(Main).Assembly);
+    public static void RegisterTypes()
+    {
+        ComponentTypes.Register(typeof(Main).Assembly);
+        ComponentTypes.Register(typeof(Vorta.Ui.UiPanel).Assembly);
+    }
 }

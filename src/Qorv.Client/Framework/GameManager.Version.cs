@@ -59,7 +59,7 @@ public sealed partial class GameManager
         }
         else if (chosen.Value.Client == server.Value.Client && chosen.Value.Resource < server.Value.Resource)
         {
-            BeginResourceUpdate();
+            yield return OnUpdateResource();
         }
         else
         {
@@ -105,13 +105,6 @@ public sealed partial class GameManager
         return packaged;
     }
 
-    /// <summary>
-    /// The package is behind the server's resources: the update panel downloads the changed files. Until the player
-    /// has one, the chain waits here with the news, rather than start on stale content.
-    /// </summary>
-    private void BeginResourceUpdate() =>
-        facade.SendMessageCommand(NotiConst.UPDATE_MESSAGE, "发现新资源，需要更新 (new resources are available)");
-
     /// <summary>The web player cannot update: it tells the player to reload when the server is ahead.</summary>
     private IEnumerator OnDecodeVersionWebGLReadonly()
     {
@@ -136,6 +129,7 @@ public sealed partial class GameManager
             {
                 if (client < serverClient || (client == serverClient && resource < serverResource))
                 {
+                    retry = OnDecodeVersionWebGLReadonly;
                     facade.SendMessageCommand(NotiConst.UPDATE_FAIL,
                         string.Format(CultureInfo.InvariantCulture, "检测到新版本(v{0})，请刷新页面后重试。", remote));
                     yield break;

@@ -18,6 +18,9 @@ public sealed partial class GameManager : Manager
     /// <summary>The server's version text without "Version=", once fetched.</summary>
     public string newVersion = "";
 
+    /// <summary>The update panel found at creation, or null.</summary>
+    public UpdatePanel? updatePanel { get; private set; }
+
     /// <summary>Calls Lua "Network.ReceiveMemoryWarning" when it exists; the text is not used.</summary>
     [Lua]
     public void ReceiveMemoryWarning(string result) => LuaManager?.GetLuaFunction("Network.ReceiveMemoryWarning")?.Call();
@@ -27,6 +30,13 @@ public sealed partial class GameManager : Manager
     protected override void OnCreate()
     {
         Application.RunInBackground = true;
+        if (SceneObject.Find(UpdatePanel.ObjectName)?.GetComponent<UpdatePanel>() is { } panel)
+        {
+            updatePanel = panel;
+            panel.Init();
+        }
+
+        // The toolkit draws bold by overstriking the face it has and underlines no link unasked, as this font wants.
         Vorta.Ui.Text.UiFonts.DefaultFont = "Font/FZYTK";
         Init();
     }
@@ -56,6 +66,8 @@ public sealed partial class GameManager : Manager
         Application.QualityLevel = 1;
     }
 
+    protected override void OnFrame() => ReportDownloadProgress();
+
     private void CheckNet()
     {
         if (Platform.IsMobile || Platform.Reachability != NetworkReachability.NotReachable)
@@ -64,7 +76,7 @@ public sealed partial class GameManager : Manager
         }
         else
         {
-            Log.Error("当前网络异常，建议确认网络通畅后重试！");
+            MessageTipPanel.ShowBox("当前网络异常，建议确认网络通畅后重试！", CheckNet, Engine.Quit, "提示", MessageState.OK);
         }
     }
 

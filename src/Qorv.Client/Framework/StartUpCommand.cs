@@ -14,6 +14,7 @@ public class StartUpCommand : ControllerCommand
     private static readonly Registration[] Managers =
     [
         Add<LuaManager>(ManagerName.Lua),
+        Add<Resources.PanelManager>(ManagerName.Panel),
         Add<TimerManager>(ManagerName.Timer),
         Add<Resources.ResourceManager>(ManagerName.Resource),
         Add<ThreadManager>(ManagerName.Thread),

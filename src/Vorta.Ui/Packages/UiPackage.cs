@@ -1,4 +1,5 @@
 using Vorta.Assets;
+using Vorta.Assets.Bundles;
 using Vorta.Rendering;
 
 namespace Vorta.Ui.Packages;
@@ -49,6 +50,28 @@ public sealed class UiPackage
                 ? Texture.Decode(System.IO.File.ReadAllBytes(path))
                 : null;
         });
+    }
+
+    /// <summary>
+    /// Reads the package that a UI bundle carries: its description is the text asset named after the bundle's file
+    /// ("ui/boxtip.vorta3d" holds "BoxTip"), and its textures are the bundle's textures by file name.
+    /// </summary>
+    /// <exception cref="ContentException">The bundle holds no description, or the description is wrong.</exception>
+    public static UiPackage ReadBundle(AssetBundle bundle)
+    {
+        var stem = Path.GetFileName(bundle.Name);
+        var dot = stem.IndexOf('.');
+        stem = dot > 0 ? stem[..dot] : stem;
+        foreach (var name in bundle.GetAllAssetNames())
+        {
+            if (name.Equals(stem, StringComparison.OrdinalIgnoreCase) && bundle.LoadAsset<TextAsset>(name) is { } text)
+            {
+                return Read(bundle.Name + ": " + name, text.Bytes, texture =>
+                    bundle.LoadAsset<Texture>(Path.GetFileNameWithoutExtension(texture)));
+            }
+        }
+
+        throw new ContentException(bundle.Name, "", $"the bundle holds no package description named '{stem}'");
     }
 
     /// <summary>The item of that name, or of that id.</summary>

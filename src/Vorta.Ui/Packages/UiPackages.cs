@@ -33,6 +33,25 @@ public static class UiPackages
     /// <summary>Reads "<paramref name="name"/>.json" from a folder and adds it.</summary>
     public static UiPackage AddFromFolder(string folder, string name) => Add(UiPackage.ReadFolder(folder, name));
 
+    /// <summary>Reads the package that a UI bundle carries and adds it; the bundle stays the package's to read from.</summary>
+    public static UiPackage AddPackage(Vorta.Assets.Bundles.AssetBundle bundle) => Add(UiPackage.ReadBundle(bundle));
+
+    /// <summary>
+    /// Adds the package that the built-in resources hold at "ui/NAME/NAME.json", with its textures beside it; null
+    /// when there is none. A package that is there but wrong is an error.
+    /// </summary>
+    public static UiPackage? AddBuiltIn(string name)
+    {
+        if (Vorta.Assets.Resources.Folder is not { } folder || name.Length == 0 ||
+            name.IndexOfAny(['/', '\\', '.']) >= 0)
+        {
+            return null;
+        }
+
+        var packageFolder = Path.Combine(folder, "resources", "ui", name);
+        return File.Exists(Path.Combine(packageFolder, name + ".json")) ? AddFromFolder(packageFolder, name) : null;
+    }
+
     /// <summary>The package of that name or id, or null.</summary>
     [Lua("GetByName")]
     public static UiPackage? Find(string nameOrId)
