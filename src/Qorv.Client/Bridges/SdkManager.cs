@@ -91,13 +91,14 @@ public sealed class SdkManager : Manager
     /// </summary>
     /// <exception cref="FormatException">"price" is not a decimal integer, or its tenfold leaves the 32-bit range.</exception>
     [Lua]
-    public void Pay(LuaTable payData)
+    public void Pay(LuaTable? payData)
     {
-        ArgumentNullException.ThrowIfNull(payData);
         if (IsLocal)
         {
             return;
         }
+
+        ArgumentNullException.ThrowIfNull(payData);
 
         var priceText = payData.ReadText("price");
         var price = ParsePrice(priceText);
@@ -118,13 +119,14 @@ public sealed class SdkManager : Manager
 
     /// <summary>Tells the SDK of the role: "dataType" "0" created it, "1" entered the game, "2" or "3" updated it.</summary>
     [Lua]
-    public void SubmitExtraData(LuaTable extraData)
+    public void SubmitExtraData(LuaTable? extraData)
     {
-        ArgumentNullException.ThrowIfNull(extraData);
         if (IsLocal)
         {
             return;
         }
+
+        ArgumentNullException.ThrowIfNull(extraData);
 
         var dataType = extraData.ReadText("dataType");
         var role = Role(extraData, "moneyNum");

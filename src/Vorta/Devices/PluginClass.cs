@@ -57,7 +57,7 @@ public sealed class PluginClass
     {
         ArgumentNullException.ThrowIfNull(methodName);
         return methods.TryGetValue(methodName, out var method)
-            ? method(args)
+            ? method(args ?? [])
             : throw new MissingMethodException($"The device plugin class '{FullName}' has no static method '{methodName}'.");
     }
 

@@ -60,6 +60,7 @@ public sealed class ChannelSdkBridgeTests : IDisposable
             mgr:Login()
             mgr:LoginOut()
             mgr:Pay({"{"} price = "not a price" {"}"})
+            mgr:Pay(nil)
             mgr:SubmitExtraData({"{"} dataType = "1" {"}"})
             mgr:PayResultCallback("1")
             """);
