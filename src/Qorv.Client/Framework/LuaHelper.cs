@@ -39,5 +39,11 @@ public static class LuaHelper
     [Lua]
     public static DataTableManager? GetDataTableManager() => Get<DataTableManager>(ManagerName.DataTable);
 
+    [Lua]
+    public static Bridges.SdkManager? GetSdkMananger() => Get<Bridges.SdkManager>(ManagerName.SdkMgr);
+
+    [Lua]
+    public static Bridges.DeviceInfoManager? GetDeviceManager() => Get<Bridges.DeviceInfoManager>(ManagerName.Device);
+
     private static T? Get<T>(string key) where T : class => AppFacade.Instance.GetManager<T>(key);
 }
