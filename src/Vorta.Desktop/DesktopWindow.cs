@@ -94,10 +94,21 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     public RendererStatistics Statistics => renderer.Statistics;
 
-    /// <summary>Gives the engine the window's size, and the keys, buttons, pointer and wheel since the last frame.</summary>
+    /// <summary>
+    /// Applies a screen mode the game asked for, then gives the engine the window's size and mode, the display's
+    /// resolution, and the keys, buttons, pointer and wheel since the last frame.
+    /// </summary>
     public void ReadInput()
     {
         ThrowIfClosed();
+        if (Screen.TakeRequestedMode() is { } mode)
+        {
+            ApplyMode(mode);
+        }
+
+        var monitor = Raylib.GetCurrentMonitor();
+        Screen.SetDisplaySize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Screen.ReportFullScreen(IsFullScreen);
         Screen.SetSize(Width, Height);
         InputReader.Read();
     }
@@ -122,6 +133,29 @@ public sealed unsafe class DesktopWindow : IDisposable
         renderer.Dispose();
         Raylib.CloseWindow();
         isOpen = false;
+    }
+
+    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    // Full screen is a borderless window over the whole display: it keeps the display's own resolution, and leaving it
+    // does not make the display change mode.
+    private static void ApplyMode(ScreenMode mode)
+    {
+        if (mode.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (!mode.FullScreen)
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var origin = Raylib.GetMonitorPosition(monitor);
+            var (displayWidth, displayHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.SetWindowSize(mode.Width, mode.Height);
+            Raylib.SetWindowPosition(
+                (int)origin.X + Math.Max(displayWidth - mode.Width, 0) / 2,
+                (int)origin.Y + Math.Max(displayHeight - mode.Height, 0) / 2);
+        }
     }
 
     private static void FitToDisplay(int width, int height)

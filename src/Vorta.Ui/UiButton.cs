@@ -185,7 +185,14 @@ public class UiButton : UiComponent
     /// second when asked, and the selection of a check or radio button.
     /// </summary>
     [Lua]
-    public void FireClick(bool downEffect)
+    public void FireClick(bool downEffect) => FireClick(downEffect, clickCall: false);
+
+    /// <summary>
+    /// Like <see cref="FireClick(bool)"/>, and with <paramref name="clickCall"/> tells the click listeners as well, as
+    /// a real click would; the button's own response runs once either way.
+    /// </summary>
+    [Lua]
+    public void FireClick(bool downEffect, bool clickCall)
     {
         if (downEffect && !pressed)
         {
@@ -193,7 +200,15 @@ public class UiButton : UiComponent
             Tween.Float(0, 1, 0.1f, static _ => { }).SetTarget(this).OnComplete(() => SetPressed(false));
         }
 
-        Clicked();
+        // The click event reaches the button's own listener too.
+        if (clickCall)
+        {
+            OnClick.Call();
+        }
+        else
+        {
+            Clicked();
+        }
     }
 
     /// <summary>Takes its state switch, title and icon from its children once they exist.</summary>

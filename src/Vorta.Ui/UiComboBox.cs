@@ -5,7 +5,8 @@ namespace Vorta.Ui;
 
 /// <summary>
 /// A drop-down list: a click opens its drop-down component (which holds a list named "list") under it, a click on
-/// an item selects it, shows it in "title", closes the drop-down and tells <see cref="OnChanged"/>.
+/// an item selects it, shows it in "title", closes the drop-down and tells <see cref="OnChanged"/>. The pointer
+/// entering, leaving and clicking an item of the drop-down are told too, with the item as the event's data.
 /// </summary>
 [Lua]
 public class UiComboBox : UiComponent
@@ -15,6 +16,8 @@ public class UiComboBox : UiComponent
     private int selectedIndex = -1;
     private UiComponent? dropdown;
     private UiList? list;
+    private EventCallback? itemRolledOver;
+    private EventCallback? itemRolledOut;
 
     [Lua]
     public UiComboBox()
@@ -90,6 +93,17 @@ public class UiComboBox : UiComponent
     [Lua("onChanged")]
     public EventListener OnChanged => Listener(UiEvents.Changed);
 
+    /// <summary>The pointer entered an item of the drop-down; the data is the item.</summary>
+    [Lua("onRollOverItem")]
+    public EventListener OnRollOverItem => Listener(UiEvents.RollOverItem);
+
+    [Lua("onRollOutItem")]
+    public EventListener OnRollOutItem => Listener(UiEvents.RollOutItem);
+
+    /// <summary>An item of the drop-down was clicked, before any change of selection; the data is the item.</summary>
+    [Lua("onClickItem")]
+    public EventListener OnClickItem => Listener(UiEvents.ClickItem);
+
     [Lua("isDropped")]
     public bool IsDropped => dropdown is not null && UiRoot.Instance.IsPopupShown(dropdown);
 
@@ -143,7 +157,16 @@ public class UiComboBox : UiComponent
             return null;
         }
 
-        list.ItemRenderer = (index, item) => item.Text = items[index];
+        itemRolledOver = context => DispatchEvent(UiEvents.RollOverItem, context.Sender);
+        itemRolledOut = context => DispatchEvent(UiEvents.RollOutItem, context.Sender);
+        list.ItemRenderer = (index, item) =>
+        {
+            item.Text = items[index];
+
+            // Pooled items come back here: the listeners keep one entry each.
+            item.OnRollOver.Add(itemRolledOver);
+            item.OnRollOut.Add(itemRolledOut);
+        };
         list.OnClickItem.Add(ItemClicked);
         return made;
     }
@@ -168,6 +191,7 @@ public class UiComboBox : UiComponent
         }
 
         var index = list.ChildIndexToItemIndex(list.GetChildIndex(item));
+        DispatchEvent(UiEvents.ClickItem, item);
         HideDropdown();
         if (index >= 0 && index != selectedIndex)
         {

@@ -164,6 +164,7 @@ public static class Engine
 
         // Frame numbers start again: what was drawn in the last run must not pass for this run's frame.
         Rendering.Graphics.Frame.Clear();
+        Rendering.Graphics.ResetSettings();
         Input.Reset();
         Screen.Reset();
         WebSession.Reset();

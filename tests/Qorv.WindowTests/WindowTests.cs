@@ -52,6 +52,33 @@ public sealed partial class WindowTests
     }
 
     [Fact]
+    public void A_requested_full_screen_fills_the_display_and_a_requested_window_takes_its_size()
+    {
+        using var engine = new SteppedEngine();
+        using var window = new DesktopWindow(new WindowSettings("modes", 320, 480));
+        window.ReadInput();
+        var (displayWidth, displayHeight) = (Screen.DisplayWidth, Screen.DisplayHeight);
+
+        Screen.SetResolution(displayWidth, displayHeight, fullScreen: true);
+        ReadUntil(window, () => Screen.Width == displayWidth);
+        Assert.Equal((true, displayWidth, displayHeight), (Screen.FullScreen, Screen.Width, Screen.Height));
+
+        Screen.SetResolution(640, 360, fullScreen: false);
+        ReadUntil(window, () => Screen.Width == 640);
+        Assert.Equal((false, 640, 360), (Screen.FullScreen, Screen.Width, Screen.Height));
+    }
+
+    // The X server answers a new size a few events later.
+    private static void ReadUntil(DesktopWindow window, Func<bool> condition)
+    {
+        for (var frame = 0; frame < 100 && !condition(); frame++)
+        {
+            window.ReadInput();
+            window.Present();
+        }
+    }
+
+    [Fact]
     public void Every_key_is_read_from_one_place_on_the_keyboard()
     {
         var pairs = KeyMap.Keys.ToArray();

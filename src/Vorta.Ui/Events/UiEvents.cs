@@ -16,6 +16,8 @@ public static class UiEvents
     public const string PositionChanged = "onPositionChanged";
     public const string Changed = "onChanged";
     public const string ClickItem = "onClickItem";
+    public const string RollOverItem = "onRollOverItem";
+    public const string RollOutItem = "onRollOutItem";
     public const string ClickLink = "onClickLink";
     public const string Scroll = "onScroll";
     public const string FocusIn = "onFocusIn";

@@ -72,6 +72,10 @@ public sealed partial class Camera : Component
     [Lua("targetTexture")]
     public RenderTexture? Target { get; set; }
 
+    /// <summary>The glow drawn over this camera's picture while enabled; none until added.</summary>
+    [Lua("bloom")]
+    public BloomEffect? Bloom { get; set; }
+
     /// <summary>Width over height of the view: that of its pixels unless set.</summary>
     [Lua("aspect")]
     public float Aspect
@@ -108,6 +112,10 @@ public sealed partial class Camera : Component
 
     [Lua("pixelHeight")]
     public int PixelHeight => PixelRect.Height;
+
+    /// <summary>The camera's bloom, added (enabled, with its defaults) when it has none.</summary>
+    [Lua]
+    public BloomEffect GetOrAddBloom() => Bloom ??= new BloomEffect();
 
     /// <summary>Goes back to the aspect of the camera's pixels.</summary>
     [Lua]

@@ -38,6 +38,9 @@ public sealed class CameraPass
     /// <summary>Where to draw; the screen when null.</summary>
     public RenderTexture? Target { get; private set; }
 
+    /// <summary>The camera's bloom to draw over the pass, or null when it has none or it is off.</summary>
+    public BloomEffect? Bloom { get; private set; }
+
     public ReadOnlySpan<DrawItem> Items => CollectionsMarshal.AsSpan(items);
 
     internal LayerMask CullingMask { get; private set; }
@@ -52,6 +55,7 @@ public sealed class CameraPass
         Viewport = camera.PixelRect;
         Target = camera.Target;
         CullingMask = camera.CullingMask;
+        Bloom = camera.Bloom is { Enabled: true } bloom ? bloom : null;
         items.Clear();
         transparent.Clear();
     }
@@ -73,6 +77,7 @@ public sealed class CameraPass
     {
         Camera = null!;
         Target = null;
+        Bloom = null;
         items.Clear();
         transparent.Clear();
     }

@@ -36,6 +36,9 @@ public sealed class DrawFrame
 
     public Color Ambient { get; private set; }
 
+    /// <summary>Whether distant surfaces fade into fog; see <see cref="Graphics.Fog"/>.</summary>
+    public bool Fog { get; private set; }
+
     internal void Begin(int screenWidth, int screenHeight)
     {
         (ScreenWidth, ScreenHeight) = (screenWidth, screenHeight);
@@ -59,9 +62,10 @@ public sealed class DrawFrame
         return passes[passCount++];
     }
 
-    internal void SetLight(Light? light, Color ambient)
+    internal void SetLight(Light? light, Color ambient, bool fog)
     {
         Ambient = ambient;
+        Fog = fog;
         HasLight = light is not null;
         if (light is not null)
         {

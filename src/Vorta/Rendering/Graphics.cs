@@ -24,6 +24,9 @@ public static class Graphics
     /// <summary>The light on every lit surface, besides the directional light.</summary>
     public static Color Ambient { get; set; } = DefaultAmbient;
 
+    /// <summary>Whether distant surfaces fade into fog; off until the game turns it on.</summary>
+    public static bool Fog { get; set; }
+
     private static Color DefaultAmbient => new(0.45f, 0.45f, 0.45f);
 
     /// <summary>Gathers the draw list in every frame from now until the engine is reset; once is enough.</summary>
@@ -68,13 +71,20 @@ public static class Graphics
         }
 
         Cameras.Clear();
-        Frame.SetLight(RenderRegistry.Lights.Count > 0 ? RenderRegistry.Lights[0] : null, Ambient);
+        Frame.SetLight(RenderRegistry.Lights.Count > 0 ? RenderRegistry.Lights[0] : null, Ambient, Fog);
+    }
+
+    /// <summary>Forgets the settings, whether or not a host attached.</summary>
+    internal static void ResetSettings()
+    {
+        Ambient = DefaultAmbient;
+        Fog = false;
     }
 
     private static void Reset()
     {
         attached = false;
-        Ambient = DefaultAmbient;
+        ResetSettings();
         Cameras.Clear();
         Frame.Clear();
     }

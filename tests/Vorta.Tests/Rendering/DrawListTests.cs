@@ -167,6 +167,25 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(40, Graphics.Frame.Passes[0].Items.Length);
     }
 
+    [Fact]
+    public void A_pass_carries_its_cameras_bloom_while_it_is_on_and_the_frame_carries_the_fog()
+    {
+        var camera = NewCamera("main", depth: 0);
+        var bloom = camera.GetOrAddBloom();
+        Assert.Same(bloom, camera.GetOrAddBloom());
+        Graphics.Fog = true;
+
+        engine.Step();
+        Assert.Same(bloom, Graphics.Frame.Passes[0].Bloom);
+        Assert.True(Graphics.Frame.Fog);
+
+        bloom.Enabled = false;
+        Graphics.Fog = false;
+        engine.Step();
+        Assert.Null(Graphics.Frame.Passes[0].Bloom);
+        Assert.False(Graphics.Frame.Fog);
+    }
+
     private static Camera NewCamera(string name, float depth)
     {
         var camera = new SceneObject(name).AddComponent<Camera>();

@@ -116,4 +116,24 @@ public sealed class ListTests : IDisposable
         bed.Tap(new Vector2(900, 1800));
         Assert.False(combo.IsDropped);
     }
+
+    [Fact]
+    public void A_drop_down_list_tells_the_pointer_entering_and_leaving_an_item_and_a_click_on_it_with_the_item()
+    {
+        var combo = (UiComboBox)bed.Show("Combo");
+        combo.SetXY(100, 400);
+        bed.Tap(CentreOf(combo));
+        var list = (UiList)((UiComponent)bed.Root.Children[^1]).GetChild("list")!;
+        var heard = new List<string>();
+        combo.OnRollOverItem.Add(context => heard.Add("over " + list.GetChildIndex((UiObject)context.Data!)));
+        combo.OnRollOutItem.Add(context => heard.Add("out " + list.GetChildIndex((UiObject)context.Data!)));
+        combo.OnClickItem.Add(context => heard.Add("click " + list.GetChildIndex((UiObject)context.Data!)));
+        combo.OnChanged.Add(() => heard.Add("changed " + combo.SelectedIndex));
+
+        bed.MoveTo(CentreOf(list.GetChildAt(0)));
+        bed.MoveTo(CentreOf(list.GetChildAt(1)));
+        bed.Tap(CentreOf(list.GetChildAt(1)));
+
+        Assert.Equal(["over 0", "out 0", "over 1", "click 1", "changed 1"], heard);
+    }
 }
