@@ -6,5 +6,10 @@ internal static class Catalogue
     public static IEnumerable<(string Path, byte[] Bytes)> Everything()
     {
         yield return ("builtin/resources/Splash.png", SplashImage.Draw(1080, 1920));
+        yield return ("builtin/resources/ui/BoxTip/BoxTip_atlas.png", BoxTipArt.Atlas());
+        yield return ("builtin/resources/ui/Update/Update_atlas.png", UpdateArt.Atlas());
+        yield return ("builtin/resources/ui/Update/Update_bg.png", UpdateArt.Background());
+        yield return ("ui/Login/Login_atlas.png", LoginArt.Atlas());
+        yield return ("ui/Login/Login_bg.png", LoginArt.Background());
     }
 }

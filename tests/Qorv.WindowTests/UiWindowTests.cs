@@ -90,7 +90,7 @@ public sealed class UiWindowTests
         Assert.True(down.G < up.G - 0.08f, $"the pressed button is darker: {down} against {up}");
     }
 
-    private static Texture Frame(DesktopWindow window, SteppedEngine engine)
+    internal static Texture Frame(DesktopWindow window, SteppedEngine engine)
     {
         window.ReadInput();
         engine.Step();
@@ -104,7 +104,7 @@ public sealed class UiWindowTests
     private static Color Near(SkiaSharp.SKColor color) => Color.FromBytes(color.Red, color.Green, color.Blue);
 
     /// <summary>A window of exactly that size; the X server takes windows larger than its screen.</summary>
-    private static DesktopWindow Open(int width, int height)
+    internal static DesktopWindow Open(int width, int height)
     {
         var window = new DesktopWindow(new WindowSettings("UI", width, height) { FramesPerSecond = 0 });
         for (var wait = 0; wait < 200 && (window.Width != width || window.Height != height); wait++)
