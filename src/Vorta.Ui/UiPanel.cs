@@ -23,6 +23,10 @@ public sealed class UiPanel : Component
     [Lua("sortingOrder")]
     public int SortingOrder { get; set; }
 
+    /// <summary>Whether the component covers the root and follows its size; otherwise it stays centred on it.</summary>
+    [Lua("fitScreen")]
+    public bool FullScreen { get; set; }
+
     /// <summary>The component shown, made on first use; null when the package or component cannot be found.</summary>
     [Lua("ui")]
     public UiComponent? Ui => ui is { IsDisposed: false } ? ui : CreateUi();
@@ -71,7 +75,19 @@ public sealed class UiPanel : Component
         ui = made;
         made.SortingOrder = SortingOrder;
         made.Visible = SceneObject.ActiveInHierarchy;
-        UiRoot.Instance.AddChild(made);
+        var root = UiRoot.Instance;
+        root.AddChild(made);
+        if (FullScreen)
+        {
+            made.MakeFullScreen();
+        }
+        else
+        {
+            made.Center();
+            made.AddRelation(root, Layout.RelationType.CenterCenter);
+            made.AddRelation(root, Layout.RelationType.MiddleMiddle);
+        }
+
         return made;
     }
 }

@@ -135,6 +135,7 @@ public sealed partial class GameManager : Manager
 
             // The network manager's start, which comes to this: the scripts' side of the connection starts.
             Step("NetManager.OnInit", () => lua.GetLuaFunction("Network.Start")?.Call());
+            Step("SdkManager.Init", () => LuaHelper.GetSdkMananger()?.Init());
             Step("DoFile Logic/DataTableManager", () => lua.DoFile("Logic/DataTableManager"));
         }
         catch (Exception exception)

@@ -20,6 +20,8 @@ public class StartUpCommand : ControllerCommand
         Add<ThreadManager>(ManagerName.Thread),
         Add<GameManager>(ManagerName.Game),
         Add<DataTableManager>(ManagerName.DataTable),
+        Add<Bridges.SdkManager>(ManagerName.SdkMgr),
+        Add<Bridges.DeviceInfoManager>(ManagerName.Device),
     ];
 
     public override void Execute(IMessage message)

@@ -226,7 +226,8 @@ public sealed class PanelManager : Manager
             return;
         }
 
-        var (top, bottom) = SafeInsets();
+        var insets = Util.GetSafeAreaInsets();
+        var (top, bottom) = (insets.Z, insets.W);
         if (top > 0 && mainView.GetChild("safeTop") is { } topGroup)
         {
             topGroup.Y += top;
@@ -249,17 +250,6 @@ public sealed class PanelManager : Manager
         obj.SetPivot(0.5f, 0.5f);
         obj.SetScale(1.2f, 1.2f);
         obj.TweenScale(Vector2.One, 0.3f);
-    }
-
-    // MERGE: the utilities' insets
-    private static (float Top, float Bottom) SafeInsets()
-    {
-        var root = UiRoot.Instance;
-        var area = Vorta.Devices.Screen.SafeArea;
-        var (width, height) = (Vorta.Devices.Screen.Width, Vorta.Devices.Screen.Height);
-        var sy = height == 0 ? 0 : root.Height / height;
-        _ = width;
-        return ((height - (area.Height + area.Y)) * sy, area.Y * sy);
     }
 
     private static void FitToRoot(UiComponent panel)

@@ -174,7 +174,7 @@ public sealed class ResourceUpdateTests : IAsyncLifetime
     private static void Click(string button)
     {
         var box = MessageTipPanel.panel!.mainView!;
-        ((UiButton)box.GetChild(button)!).FireClick(downEffect: false);
+        ((UiButton)box.GetChild(button)!).FireClick(downEffect: false, clickCall: true);
     }
 
     // The real clock: files and sockets answer in real time.
@@ -183,7 +183,7 @@ public sealed class ResourceUpdateTests : IAsyncLifetime
         var guard = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(guard.Elapsed < TimeSpan.FromSeconds(60), "waited in vain; the log:\n" + string.Join("\n", log));
+            Assert.True(guard.Elapsed < TimeSpan.FromSeconds(60), "waited in vain; asked for " + string.Join(", ", server.Requests) + "; box " + MessageTipPanel.panel?.mainView?.Visible + " " + MessageTipPanel.panel?.txtContent?.Text + "; the log:\n" + string.Join("\n", log));
             Engine.RunFrame();
             await Task.Yield();
         }
