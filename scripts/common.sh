@@ -79,10 +79,11 @@ sample_key() {
     echo "${QORV_BUNDLE_KEY:-$(grep -v '^#' "$root/sample/bundle-key.txt" | tr -d '[:space:]')}"
 }
 
-# The sample's art, made by its generator.
+# The sample's art, made by its generator, and what its next resource version changes of it.
 sample_art() {
     when_changed sample-art "$(fingerprint sample/Qorv.SampleArt -name '*.cs')" \
-        bash -c 'rm -rf "$1" && dotnet "$2" "$1"' - "$artifacts/sample-art" "$(program Qorv.SampleArt)"
+        bash -c 'rm -rf "$1" "$3" && dotnet "$2" "$1" "$3"' - "$artifacts/sample-art" "$(program Qorv.SampleArt)" \
+        "$artifacts/sample-next-art"
 }
 
 # The package's content folder: the sample's text with its art laid over it, packed and encrypted with its key.
@@ -93,6 +94,19 @@ sample_package() {
     when_changed sample-package "$(fingerprint sample/content "$artifacts/sample-art") $(<"$artifacts/stamps/build") $(md5sum <<<"$key")" \
         bash -c 'rm -rf "$1" && QORV_BUNDLE_KEY=$5 dotnet "$2" pack --out "$1" --from "$3" --over "$4" --encrypt' - \
         "$artifacts/sample-package" "$(program Qorv)" "$root/sample/content" "$artifacts/sample-art" "$key"
+}
+
+# The content server's side of the sample one resource version ahead of the package: the same source with the next
+# version's art and text (sample/update) laid over it, as 1.0.2.
+sample_next_package() {
+    sample_package
+    local key
+    key=$(sample_key)
+    when_changed sample-next-package "$(fingerprint sample/content sample/update "$artifacts/sample-art" "$artifacts/sample-next-art") $(<"$artifacts/stamps/build") $(md5sum <<<"$key")" \
+        bash -c 'rm -rf "$1" "$1-over" && mkdir -p "$1-over" && cp -r "$4"/. "$5"/. "$6"/. "$1-over" &&
+            QORV_BUNDLE_KEY=$7 dotnet "$2" pack --out "$1" --from "$3" --over "$1-over" --version 1.0.2 --encrypt' - \
+        "$artifacts/sample-next-package" "$(program Qorv)" "$root/sample/content" "$artifacts/sample-art" \
+        "$artifacts/sample-next-art" "$root/sample/update" "$key"
 }
 
 # has_option NAME ARGUMENTS...: whether the arguments give the option, as "NAME VALUE" or "NAME=VALUE".

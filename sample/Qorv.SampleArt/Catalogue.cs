@@ -12,4 +12,10 @@ internal static class Catalogue
         yield return ("ui/Login/Login_atlas.png", LoginArt.Atlas());
         yield return ("ui/Login/Login_bg.png", LoginArt.Background());
     }
+
+    /// <summary>What the sample's next resource version changes, laid over the art above on its content server.</summary>
+    public static IEnumerable<(string Path, byte[] Bytes)> NextVersion()
+    {
+        yield return ("ui/Login/Login_bg.png", KeyArt.Draw(1080, 1920, KeyArt.Moonlit, title: false));
+    }
 }

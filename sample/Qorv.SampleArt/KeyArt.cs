@@ -24,6 +24,12 @@ internal static class KeyArt
         [0, 0.2f, 0.38f, 0.5f, 0.58f], new(0.3f, 0.35f), new(0xff, 0xf0, 0xc8), new(0x5e, 0x8e, 0x8a), new(0x06, 0x14, 0x1a),
         new(0xe8, 0xdc, 0xb8), 23);
 
+    /// <summary>Moonlight: deep blue over silver, for the login screen of the sample's next resource version.</summary>
+    public static readonly Palette Moonlit = new(
+        [new(0x02, 0x06, 0x14), new(0x0a, 0x18, 0x3c), new(0x24, 0x3c, 0x6e), new(0x6a, 0x7e, 0xac), new(0xb4, 0xc2, 0xdc)],
+        [0, 0.22f, 0.4f, 0.52f, 0.6f], new(0.24f, 0.41f), new(0xf4, 0xf6, 0xff), new(0x4a, 0x5c, 0x84), new(0x04, 0x08, 0x16),
+        new(0xc6, 0xd0, 0xe6), 37);
+
     public static byte[] Draw(int width, int height, Palette palette, bool title)
     {
         using var surface = Painter.Surface(width, height);

@@ -14,13 +14,26 @@ public static class ContentServer
     /// <summary>The URL prefix under which the folder's files are found.</summary>
     public const string Prefix = "/cdn/android/StreamingAssets";
 
-    /// <summary>Starts serving, and returns the running server, which stops when disposed.</summary>
-    public static async Task<WebApplication> StartAsync(string folder, int port, CancellationToken cancel = default)
+    /// <summary>
+    /// Starts serving, and returns the running server, which stops when disposed. With a rate, each response's body
+    /// goes out at that many bytes a second.
+    /// </summary>
+    public static async Task<WebApplication> StartAsync(string folder, int port, CancellationToken cancel = default,
+        int? bytesPerSecond = null)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         builder.WebHost.UseUrls($"http://127.0.0.1:{port}");
         var app = builder.Build();
+        if (bytesPerSecond is > 0 and var rate)
+        {
+            app.Use(async (context, next) =>
+            {
+                context.Response.Body = new PacedStream(context.Response.Body, rate);
+                await next(context);
+            });
+        }
+
         var types = new FileExtensionContentTypeProvider();
         types.Mappings[".vorta3d"] = "application/octet-stream";
         app.UseStaticFiles(new StaticFileOptions
@@ -35,9 +48,9 @@ public static class ContentServer
         return app;
     }
 
-    public static async Task RunAsync(string folder, int port, CancellationToken cancel)
+    public static async Task RunAsync(string folder, int port, CancellationToken cancel, int? bytesPerSecond = null)
     {
-        await using var app = await StartAsync(folder, port, cancel);
+        await using var app = await StartAsync(folder, port, cancel, bytesPerSecond);
         await app.WaitForShutdownAsync(cancel);
     }
 }

@@ -9,7 +9,8 @@ internal static class ServeCommand
     {
         var content = new Option<string>("--content") { Description = "The packed content folder to serve.", Required = true };
         var webPort = new Option<int>("--web-port") { Description = "The content server's port.", DefaultValueFactory = _ => ContentServer.DefaultPort };
-        var root = new RootCommand("The sample game's servers, on loopback.") { content, webPort };
+        var webRate = new Option<int?>("--web-rate") { Description = "Send the content at most this many kilobytes a second, as a phone would receive it." };
+        var root = new RootCommand("The sample game's servers, on loopback.") { content, webPort, webRate };
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -19,9 +20,11 @@ internal static class ServeCommand
 
         var folder = Path.GetFullPath(parsed.GetValue(content)!);
         var port = parsed.GetValue(webPort);
-        if (!Directory.Exists(folder) || port is <= 0 or > 65535)
+        var rate = parsed.GetValue(webRate);
+        if (!Directory.Exists(folder) || port is <= 0 or > 65535 || rate is <= 0)
         {
-            Console.Error.WriteLine(Directory.Exists(folder) ? $"serve: {port} is not a port" : $"serve: there is no folder {folder}");
+            Console.Error.WriteLine(!Directory.Exists(folder) ? $"serve: there is no folder {folder}"
+                : rate is <= 0 ? $"serve: --web-rate must be above 0, not {rate}" : $"serve: {port} is not a port");
             return 2;
         }
 
@@ -34,7 +37,7 @@ internal static class ServeCommand
         AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
         try
         {
-            ContentServer.RunAsync(folder, port, stop.Token).GetAwaiter().GetResult();
+            ContentServer.RunAsync(folder, port, stop.Token, rate * 1024).GetAwaiter().GetResult();
         }
         catch (IOException exception)
         {

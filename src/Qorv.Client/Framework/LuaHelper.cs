@@ -34,6 +34,9 @@ public static class LuaHelper
     }
 
     [Lua]
+    public static Resources.PanelManager? GetPanelManager() => Get<Resources.PanelManager>(ManagerName.Panel);
+
+    [Lua]
     public static Resources.ResourceManager? GetResManager() => Get<Resources.ResourceManager>(ManagerName.Resource);
 
     [Lua]

@@ -21,6 +21,9 @@ public sealed class UpdatePanel : View
         NotiConst.DOWNLOAD_NEWCLIENT,
     ];
 
+    private UiObject? background;
+    private Vector2 fittedRoot;
+
     public UiComponent? mainView { get; private set; }
 
     public UiProgressBar? totalSilder { get; private set; }
@@ -61,13 +64,8 @@ public sealed class UpdatePanel : View
             }
 
             wifiTipTxt?.Text = "";
-            if (view.GetChild("bg") is { } bg)
-            {
-                var root = UiRoot.Instance;
-                var height = root.Height;
-                bg.SetSize(height / AppConst.DesignDPI.Y * bg.InitialSize.X, height);
-                bg.X = (root.Width - bg.Width) / 2;
-            }
+            background = view.GetChild("bg");
+            FitBackground();
         }
         else
         {
@@ -136,6 +134,11 @@ public sealed class UpdatePanel : View
 
     protected override void OnFrame()
     {
+        if (UiRoot.Instance.Size != fittedRoot)
+        {
+            FitBackground();
+        }
+
         if (!bDowning)
         {
             return;
@@ -157,6 +160,20 @@ public sealed class UpdatePanel : View
     private GameManager? Game => facade.GetManager<GameManager>(ManagerName.Game);
 
     private void ClickSure() => Game?.ClickContinueUpdate();
+
+    // The picture fills the root's height at its own aspect, centred: the root's shape changes with the window's,
+    // and the design size is only set after the panel is bound.
+    private void FitBackground()
+    {
+        var root = UiRoot.Instance;
+        fittedRoot = root.Size;
+        if (background is { IsDisposed: false } bg)
+        {
+            var height = root.Height;
+            bg.SetSize(height / AppConst.DesignDPI.Y * bg.InitialSize.X, height);
+            bg.X = (root.Width - bg.Width) / 2;
+        }
+    }
 
     private void ShowExtraction(string body)
     {

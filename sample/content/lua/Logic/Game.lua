@@ -2,6 +2,14 @@
 
 Game = Game or {}
 
+require "Logic/LoginCtrl"
+
 function Game.OnInitOK()
     print("[lua] Game.OnInitOK: 初始化完成 (start-up complete)")
+    LoginCtrl.Open()
+end
+
+-- The channel logged out or switched account.
+function Game.ChangeAccount(result)
+    LoginCtrl.OnAccountChanged()
 end
