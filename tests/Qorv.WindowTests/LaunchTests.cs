@@ -53,11 +53,12 @@ public sealed class LaunchTests : IDisposable
         var launch = Frame();
         Assert.Equal("Launch", SceneLoader.Active.Name);
         Assert.Contains("进入游戏", log);
-        Assert.Equal(Color.Parse("#0b102e"), launch.GetPixel(launch.Width / 2, launch.Height / 2), ColourComparer);
+        // The update panel's picture: a night sky at the top over the glow of dawn behind the peaks.
+        var sky = launch.GetPixel(launch.Width / 2, 4);
+        var glow = launch.GetPixel(launch.Width / 2, launch.Height * 2 / 5);
+        Assert.True(sky.B > sky.R && sky.B < 0.4f, $"the picture's top is a night sky: {sky}");
+        Assert.True(glow.R + glow.G + glow.B > sky.R + sky.G + sky.B + 0.3f, $"below it, the dawn: {glow}");
     }
-
-    private static readonly IEqualityComparer<Color> ColourComparer = EqualityComparer<Color>.Create(
-        (a, b) => Vector4.Distance(a.ToVector4(), b.ToVector4()) < 0.02f, _ => 0);
 
     private static float Brightness(Texture picture)
     {

@@ -93,21 +93,10 @@ public sealed partial class GameManager
         facade.SendMessageCommand(NotiConst.UPDATE_SIZE, downloadSize.ToString(CultureInfo.InvariantCulture));
     }
 
-    private IEnumerator ReadPackagedList(Dictionary<string, string> packaged)
+    private static IEnumerator ReadPackagedList(Dictionary<string, string> packaged)
     {
-        string text;
-        if (Platform.Kind is PlatformKind.Phone or PlatformKind.Web)
-        {
-            var request = WebRequest.Get(Util.AppContentPath() + FileList);
-            yield return request;
-            text = request.Error is null ? request.Text : "";
-        }
-        else
-        {
-            var file = Path.Combine(Platform.ContentFolder, FileList);
-            text = File.Exists(file) ? File.ReadAllText(file) : "";
-        }
-
+        var text = "";
+        yield return ReadPackagedText(FileList, read => text = read);
         foreach (var line in text.Split('\n'))
         {
             var fields = line.Split('|');

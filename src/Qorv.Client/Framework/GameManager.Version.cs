@@ -36,19 +36,8 @@ public sealed partial class GameManager
         newVersion = server.Value.Text;
         Log.Warning(request.Text);
 
-        string packagedText;
-        if (Platform.Kind is PlatformKind.Phone or PlatformKind.Web)
-        {
-            var packageRequest = WebRequest.Get(Util.AppContentPath() + VersionFile);
-            yield return packageRequest;
-            packagedText = packageRequest.Error is null ? packageRequest.Text : "";
-        }
-        else
-        {
-            var file = Path.Combine(Platform.ContentFolder, VersionFile);
-            packagedText = File.Exists(file) ? File.ReadAllText(file) : "";
-        }
-
+        var packagedText = "";
+        yield return ReadPackagedText(VersionFile, text => packagedText = text);
         var packaged = VersionText.Parse(packagedText);
         var chosen = ChooseLocalVersion(packaged, server.Value);
         if (chosen is null || chosen.Value.Client < server.Value.Client)
@@ -103,6 +92,25 @@ public sealed partial class GameManager
         }
 
         return packaged;
+    }
+
+    /// <summary>
+    /// A text file of the application package: by web request where the package is an archive (the phone, the web
+    /// player), read as a file elsewhere; empty when it cannot be had.
+    /// </summary>
+    private static IEnumerator ReadPackagedText(string path, Action<string> done)
+    {
+        if (Platform.Kind is PlatformKind.Phone or PlatformKind.Web)
+        {
+            var request = WebRequest.Get(Util.AppContentPath() + path);
+            yield return request;
+            done(request.Error is null ? request.Text : "");
+        }
+        else
+        {
+            var file = Path.Combine(Platform.ContentFolder, path);
+            done(File.Exists(file) ? File.ReadAllText(file) : "");
+        }
     }
 
     /// <summary>The web player cannot update: it tells the player to reload when the server is ahead.</summary>
