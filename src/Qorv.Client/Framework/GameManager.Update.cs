@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Vorta.Devices;
 using Vorta.Web;
 
 namespace Qorv.Client.Framework;
