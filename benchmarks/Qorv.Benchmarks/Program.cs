@@ -1,5 +1,11 @@
 using Qorv.Benchmarks;
 
+// The child process of the update-kill benchmark, not a benchmark of its own.
+if (args is [UpdateClient.Mode, ..])
+{
+    return UpdateClient.Run(args);
+}
+
 var all = typeof(IBenchmark).Assembly.GetTypes()
     .Where(type => type is { IsClass: true, IsAbstract: false } && type.IsAssignableTo(typeof(IBenchmark)))
     .Select(type => (IBenchmark)Activator.CreateInstance(type)!)
