@@ -81,8 +81,10 @@ public sealed partial class GameManager
         QueueChangedFiles(listed, packaged);
         if (waitDownload.Count < 2 || (waitDownload.Count == 2 && NothingWorthDownloading()))
         {
+            // Not worth asking the player about; but what is queued is still fetched, quietly, or an update cut off
+            // before its version file would never be finished.
             retry = null;
-            yield return OnResourceInited();
+            yield return waitDownload.Count > 0 ? OnContinueUpdate() : OnResourceInited();
             yield break;
         }
 

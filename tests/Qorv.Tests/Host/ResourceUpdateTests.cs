@@ -82,6 +82,29 @@ public sealed class ResourceUpdateTests : IAsyncLifetime
         Assert.Equal(["zVersion/version.txt"], server.Requests.Skip(requests));
     }
 
+    [Fact]
+    public async Task An_update_cut_off_before_its_version_file_is_finished_quietly_at_the_next_start()
+    {
+        using (Start())
+        {
+            await Box("发现新版本");
+            Click("btnOK");
+            await Until(() => Logged("[init] Game.OnInitOK done"));
+        }
+
+        File.Delete(Path.Combine(Data, AppConst.AppName, "zVersion", "version.txt"));
+        var requests = server.Requests.Count;
+        log.Clear();
+        using (Start())
+        {
+            await Until(() => Logged("[init] Game.OnInitOK done"));
+            Assert.Null(MessageTipPanel.panel?.mainView is { Visible: true } ? "a box" : null);
+        }
+
+        Assert.Equal(["zVersion/version.txt", "files.txt", "zVersion/version.txt"], server.Requests.Skip(requests));
+        AssertDataMatchesTheList();
+    }
+
     [Theory]
     [InlineData(ServerFault.NotFound)]
     [InlineData(ServerFault.WrongBytes)]
