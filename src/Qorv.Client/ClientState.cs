@@ -25,6 +25,7 @@ public static class ClientState
         ThreadManager.Reset();
         LuaFileUtils.Reset();
         MessageTipPanel.Reset();
+        Net.NetworkManager.ClearEvents();
         Engine.Reset();
     }
 }

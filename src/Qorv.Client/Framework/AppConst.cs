@@ -126,6 +126,20 @@ public static class AppConst
     [Lua]
     public static string WebUrl { get; set; } = "";
 
+    /// <summary>The game server's port; 0 until the host or a script sets it.</summary>
+    [Lua]
+    public static int SocketPort { get; set; }
+
+    /// <summary>The game server's host name or address; empty until the host or a script sets it.</summary>
+    [Lua]
+    public static string SocketAddress { get; set; } = "";
+
+    /// <summary>Speaks TLS 1.2 to the game server.</summary>
+    public static bool SocketUseTls { get; set; } = true;
+
+    /// <summary>The name the game server's certificate must carry; when empty, <see cref="SocketAddress"/>.</summary>
+    public static string SocketTlsServerName { get; set; } = "";
+
     /// <summary>Lets <c>Util.Log</c>, <c>Util.LogWarning</c> and <c>Util.LogError</c> write.</summary>
     [Lua]
     public static bool bDebugLog { get; set; } = true;
@@ -143,5 +157,9 @@ public static class AppConst
         DesignDPI = DesignDPI_Landscape;
         bFpsAndPing = true;
         AllowPlainHttp = false;
+        SocketPort = 0;
+        SocketAddress = "";
+        SocketUseTls = true;
+        SocketTlsServerName = "";
     }
 }
