@@ -25,7 +25,8 @@ public static class ClientState
         ThreadManager.Reset();
         LuaFileUtils.Reset();
         MessageTipPanel.Reset();
-        Net.NetworkManager.ClearEvents();
+        Net.NetworkManager.Reset();
+        Net.SocketCommand.Reset();
         Engine.Reset();
     }
 }

@@ -32,6 +32,13 @@ public sealed class ClientHost : IDisposable
         Platform.WebUrl = settings.WebUrl ?? "";
         AppConst.WebUrl = settings.WebUrl ?? "";
         AppConst.AllowPlainHttp = settings.AllowHttp;
+        if (settings.Server is var (host, port))
+        {
+            (AppConst.SocketAddress, AppConst.SocketPort) = (host, port);
+        }
+
+        AppConst.SocketUseTls = settings.Tls;
+        AppConst.SocketTlsServerName = settings.TlsName ?? settings.Server?.Host ?? "";
         Input.MouseIsFinger = settings.Platform == PlatformKind.Phone;
         Application.TargetFrameRate = DefaultFrameRate;
         if (settings.Ca is { } ca)

@@ -43,6 +43,7 @@ public sealed partial class GameManager : Manager
 
     protected override void OnDestroy()
     {
+        facade.GetManager<Net.NetworkManager>(ManagerName.Network)?.Unload();
         LuaManager?.Close();
         Log.Info("~GameManager was destroyed");
     }
@@ -133,8 +134,7 @@ public sealed partial class GameManager : Manager
             Step("DoFile Logic/Game", () => lua.DoFile("Logic/Game"));
             Step("DoFile Net/Network", () => lua.DoFile("Net/Network"));
 
-            // The network manager's start, which comes to this: the scripts' side of the connection starts.
-            Step("NetManager.OnInit", () => lua.GetLuaFunction("Network.Start")?.Call());
+            Step("NetManager.OnInit", () => facade.GetManager<Net.NetworkManager>(ManagerName.Network)?.OnInit());
             Step("SdkManager.Init", () => LuaHelper.GetSdkMananger()?.Init());
             Step("DoFile Logic/DataTableManager", () => lua.DoFile("Logic/DataTableManager"));
         }

@@ -9,13 +9,13 @@ public class StartUpCommand : ControllerCommand
     // else, and GameManager's hook runs while the seven after it are not yet registered. The places, in order:
     // LuaManager, PanelManager, SoundManager, TimerManager (key "TimeManager"), NetworkManager, ResourceManager,
     // ThreadManager, GameManager, SpawnerManager, ObjectManager, DataTableManager, SceneManager, SdkManager,
-    // DeviceInfoManager, ObjPoolManager. The scene dispatcher's "DispatchMessage" command, once it exists, is bound
-    // ahead of them all.
+    // DeviceInfoManager, ObjPoolManager. The scene dispatcher's "DispatchMessage" command is bound ahead of them all.
     private static readonly Registration[] Managers =
     [
         Add<LuaManager>(ManagerName.Lua),
         Add<Resources.PanelManager>(ManagerName.Panel),
         Add<TimerManager>(ManagerName.Timer),
+        Add<Net.NetworkManager>(ManagerName.Network),
         Add<Resources.ResourceManager>(ManagerName.Resource),
         Add<ThreadManager>(ManagerName.Thread),
         Add<GameManager>(ManagerName.Game),
@@ -27,6 +27,7 @@ public class StartUpCommand : ControllerCommand
     public override void Execute(IMessage message)
     {
         var facade = AppFacade.Instance;
+        facade.RegisterCommand<Net.SocketCommand>(NotiConst.DISPATCH_MESSAGE);
         foreach (var manager in Managers)
         {
             manager.Add(facade);
