@@ -74,6 +74,18 @@ free_port() {
     return 1
 }
 
+# wait_for_port PORT PID: waits until something answers on the loopback port, as long as the process lives.
+wait_for_port() {
+    local _
+    for _ in $(seq 300); do
+        (exec 3<>"/dev/tcp/127.0.0.1/$1") 2>/dev/null && return 0
+        kill -0 "$2" 2>/dev/null || { echo "The sample's servers stopped before listening on port $1." >&2; return 1; }
+        sleep 0.1
+    done
+    echo "Nothing answers on port $1." >&2
+    return 1
+}
+
 # The sample's own bundle key (sample/bundle-key.txt), unless another is set.
 sample_key() {
     echo "${QORV_BUNDLE_KEY:-$(grep -v '^#' "$root/sample/bundle-key.txt" | tr -d '[:space:]')}"

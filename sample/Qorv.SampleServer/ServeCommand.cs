@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.Net.Sockets;
+using Qorv.SampleServer.Game;
 
 namespace Qorv.SampleServer;
 
@@ -10,7 +12,13 @@ internal static class ServeCommand
         var content = new Option<string>("--content") { Description = "The packed content folder to serve.", Required = true };
         var webPort = new Option<int>("--web-port") { Description = "The content server's port.", DefaultValueFactory = _ => ContentServer.DefaultPort };
         var webRate = new Option<int?>("--web-rate") { Description = "Send the content at most this many kilobytes a second, as a phone would receive it." };
-        var root = new RootCommand("The sample game's servers, on loopback.") { content, webPort, webRate };
+        var gamePort = new Option<int>("--port") { Description = "The game server's port (TLS 1.2).", DefaultValueFactory = _ => GameServer.DefaultPort };
+        var certs = new Option<string>("--certs")
+        {
+            Description = "The folder of the game server's certificates, made there at the first start; clients trust its root-ca.pem.",
+            DefaultValueFactory = _ => Path.Combine("artifacts", "sample-certs"),
+        };
+        var root = new RootCommand("The sample game's servers, on loopback.") { content, webPort, webRate, gamePort, certs };
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -21,28 +29,63 @@ internal static class ServeCommand
         var folder = Path.GetFullPath(parsed.GetValue(content)!);
         var port = parsed.GetValue(webPort);
         var rate = parsed.GetValue(webRate);
-        if (!Directory.Exists(folder) || port is <= 0 or > 65535 || rate is <= 0)
+        var game = parsed.GetValue(gamePort);
+        var problem = !Directory.Exists(folder) ? $"there is no folder {folder}"
+            : rate is <= 0 ? $"--web-rate must be above 0, not {rate}"
+            : port is <= 0 or > 65535 ? $"{port} is not a port"
+            : game is <= 0 or > 65535 ? $"{game} is not a port"
+            : game == port ? $"the game server and the content server cannot both have port {port}"
+            : null;
+        if (problem is not null)
         {
-            Console.Error.WriteLine(!Directory.Exists(folder) ? $"serve: there is no folder {folder}"
-                : rate is <= 0 ? $"serve: --web-rate must be above 0, not {rate}" : $"serve: {port} is not a port");
+            Console.Error.WriteLine($"serve: {problem}");
             return 2;
         }
 
-        using var stop = new CancellationTokenSource();
+        // Not disposed: the exit event can come after Run has returned.
+        var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, arguments) =>
         {
             arguments.Cancel = true;
             stop.Cancel();
         };
         AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
+        return RunAsync(folder, port, rate * 1024, game, Path.GetFullPath(parsed.GetValue(certs)!), stop.Token)
+            .GetAwaiter().GetResult();
+    }
+
+    private static async Task<int> RunAsync(string folder, int webPort, int? rate, int gamePort, string certs, CancellationToken stop)
+    {
+        WebApplication web;
         try
         {
-            ContentServer.RunAsync(folder, port, stop.Token, rate * 1024).GetAwaiter().GetResult();
+            web = await ContentServer.StartAsync(folder, webPort, stop, rate);
         }
         catch (IOException exception)
         {
-            Console.Error.WriteLine($"serve: the content server cannot listen on port {port}: {exception.Message}");
+            Console.Error.WriteLine($"serve: the content server cannot listen on port {webPort}: {exception.Message}");
             return 1;
+        }
+
+        await using (web)
+        {
+            using var certificates = SampleCertificates.LoadOrMake(certs, DateTimeOffset.UtcNow);
+            Console.Out.WriteLine(certificates.Made ? $"game server: made certificates in {certs}" : $"game server: certificates of {certs}");
+            GameServer game;
+            try
+            {
+                game = GameServer.Start(gamePort, certificates);
+            }
+            catch (SocketException exception)
+            {
+                Console.Error.WriteLine($"serve: the game server cannot listen on port {gamePort}: {exception.Message}");
+                return 1;
+            }
+
+            await using (game)
+            {
+                await web.WaitForShutdownAsync(stop);
+            }
         }
 
         return 0;
