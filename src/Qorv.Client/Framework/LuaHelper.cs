@@ -34,6 +34,9 @@ public static class LuaHelper
     }
 
     [Lua]
+    public static Net.NetworkManager? GetNetManager() => Get<Net.NetworkManager>(ManagerName.Network);
+
+    [Lua]
     public static Resources.PanelManager? GetPanelManager() => Get<Resources.PanelManager>(ManagerName.Panel);
 
     [Lua]

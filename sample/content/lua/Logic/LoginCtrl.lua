@@ -56,9 +56,13 @@ function LoginCtrl.OnCreate(created)
     print("[lua] LoginCtrl: 登录界面已打开 (the login screen is open)")
 end
 
+function LoginCtrl.ShowTip(text)
+    show("tip", text)
+end
+
 function LoginCtrl.OnClickLogin()
     if LoginCtrl.uid then
-        show("tip", "正在进入游戏... Entering the game")
+        Network.Connect()
         return
     end
 

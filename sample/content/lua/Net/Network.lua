@@ -1,11 +1,78 @@
--- The Lua side of the connection to the game server.
+-- The Lua side of the connection to the game server: the login that only the scripts speak, the map to enter, and
+-- what the player is told when the connection fails.
 
 Network = Network or {}
 
+local loginSchema = require "Net/LoginProto"
+
+-- The transport's own events, and the login's message types.
+local CONNECTED, EXCEPTION, DISCONNECTED, CONNECT_FAILED = 11, 12, 13, 14
+local CS_LOGIN, SC_LOGIN = 1001, 1002
+
+local lost = {
+    [EXCEPTION] = "网络异常，连接已断开\nThe connection failed.",
+    [DISCONNECTED] = "与服务器的连接已断开\nThe server closed the connection.",
+    [CONNECT_FAILED] = "无法连接到服务器\nThe server could not be reached.",
+}
+
+local function manager()
+    return LuaHelper.GetNetManager()
+end
+
 function Network.Start()
+    pb.load(loginSchema)
     print("[lua] Network.Start")
 end
 
 function Network.Unload()
     print("[lua] Network.Unload")
+end
+
+-- Connects, then logs the channel's account in to the game server.
+function Network.Connect()
+    LoginCtrl.ShowTip("正在连接服务器... Connecting")
+    manager():SendConnect()
+end
+
+local function sendLogin()
+    local buffer = ByteBuffer.New()
+    buffer:WriteShort(CS_LOGIN)
+    buffer:WriteBytesInPb(pb.encode("login.CSLogin", { uid = LoginCtrl.uid, token = LoginCtrl.token }))
+    manager():SendMessage(buffer)
+end
+
+local function onLogin(answer)
+    if answer.result ~= 0 then
+        LoginCtrl.ShowTip("登录服务器失败 (" .. answer.result .. ") Login refused")
+        manager():CloseConnect()
+        return
+    end
+
+    LoginCtrl.ShowTip("欢迎，" .. answer.roleName .. "！正在进入地图 " .. answer.mapId .. " Entering the map")
+    print("[lua] Network: 角色已登录 (role logged in) " .. answer.roleName .. ", map " .. answer.mapId)
+    manager():SendChangeScene(answer.mapId)
+end
+
+-- Tells the player and offers to connect again.
+local function offerReconnect(text)
+    manager():CloseConnect()
+    LoginCtrl.ShowTip("")
+    MessageTipPanel.ShowBox(text .. "\n点击确定重新连接 OK to reconnect", Network.Connect, nil, "提示 Notice", MessageState.OK)
+end
+
+function Network.OnSocket(type, buffer)
+    if type == CONNECTED then
+        print("[lua] Network: 已连接 (connected)")
+        sendLogin()
+    elseif lost[type] then
+        print("[lua] Network: 连接中断 (connection lost) " .. type)
+        offerReconnect(lost[type])
+    elseif type == SC_LOGIN then
+        onLogin(pb.decode("login.SCLogin", buffer:ReadBufferInPb()))
+    end
+end
+
+function Network.CloseByPingPong()
+    print("[lua] Network: 服务器无响应 (the server stopped answering)")
+    offerReconnect("服务器长时间没有响应\nThe server stopped answering.")
 end
