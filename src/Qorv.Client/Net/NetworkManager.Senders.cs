@@ -57,7 +57,11 @@ public partial class NetworkManager
 
     /// <summary>Asks to pick up the items, in the order given.</summary>
     [Lua]
-    public void SendGetItem(List<long> uids) => Send(MessageType.CS_ITEM_GET_TYPE, new CSItemGet { ItemId = [.. uids] });
+    public void SendGetItem(List<long> uids)
+    {
+        ArgumentNullException.ThrowIfNull(uids);
+        Send(MessageType.CS_ITEM_GET_TYPE, new CSItemGet { ItemId = [.. uids] });
+    }
 
     [Lua]
     public void SendChangeWorldScene(int sceneID) =>

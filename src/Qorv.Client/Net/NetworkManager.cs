@@ -1,3 +1,4 @@
+using System.Collections;
 using Qorv.Client.Events;
 using Qorv.Client.Framework;
 
@@ -16,14 +17,13 @@ public partial class NetworkManager
 
     private readonly Queue<(int Type, ByteBuffer Buffer)> dispatching = new();
     private readonly Action sendHeartBeat;
-    private readonly Action chectNetWork;
     private ISocketClient? socket;
+    private Routine? chectNetWork;
     private int lossCount;
 
     public NetworkManager()
     {
         sendHeartBeat = SendHeartBeat;
-        chectNetWork = ChectNetWork;
     }
 
     /// <summary>Game time of the last ping, or of the last scene change.</summary>
@@ -50,7 +50,7 @@ public partial class NetworkManager
     public void Unload()
     {
         CancelInvoke(sendHeartBeat);
-        CancelInvoke(chectNetWork);
+        StopRoutine(chectNetWork);
         LuaManager?.GetLuaFunction("Network.Unload")?.Call();
     }
 
@@ -63,7 +63,7 @@ public partial class NetworkManager
     {
         ClearEvents();
         CancelInvoke(sendHeartBeat);
-        CancelInvoke(chectNetWork);
+        StopRoutine(chectNetWork);
         Socket.Close();
         pingFlag = true;
     }
@@ -125,7 +125,7 @@ public partial class NetworkManager
             {
                 pingFlag = false;
                 Interlocked.Exchange(ref lossCount, 0);
-                Invoke(chectNetWork, 0);
+                chectNetWork = StartRoutine(ChectNetWorkNextFrame());
             }
         }
     }
@@ -140,13 +140,13 @@ public partial class NetworkManager
     {
         Interlocked.Exchange(ref lossCount, 0);
         pingFlag = true;
-        CancelInvoke(chectNetWork);
+        StopRoutine(chectNetWork);
     }
 
     private void OnChangeScene(int sceneID)
     {
         CancelInvoke(sendHeartBeat);
-        CancelInvoke(chectNetWork);
+        StopRoutine(chectNetWork);
         if (sceneID != 0)
         {
             InvokeRepeating(sendHeartBeat, 0, HeartBeatInterval);
@@ -160,10 +160,18 @@ public partial class NetworkManager
         }
     }
 
+    // A timed call of 0 s made now would run in this frame; the scripts hear of the silence in the next one, so that
+    // a pong dispatched there still calls it off.
+    private IEnumerator ChectNetWorkNextFrame()
+    {
+        yield return null;
+        ChectNetWork();
+    }
+
     private void ChectNetWork() => LuaManager?.GetLuaFunction("Network.CloseByPingPong")?.Call();
 
     // The scene manager owns the current scene id; until one is registered, no scene is entered.
     private int CurrentSceneId() => SceneState()?.sceneID ?? 0;
 
-    private ISceneState? SceneState() => facade.GetManager<Manager>(ManagerName.Scene) as ISceneState;
+    private ISceneState? SceneState() => facade.GetManager<ISceneState>(ManagerName.Scene);
 }
