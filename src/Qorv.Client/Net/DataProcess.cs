@@ -42,54 +42,54 @@ public sealed partial class DataProcess
                 Messenger.Broadcast(EventName.E_ReceivePingPong);
                 break;
             case (int)MessageType.SC_ENTER_SCENE_TYPE:
-                Handle<SCEnterScene>(type, buffer, OnEnterScene);
+                Handle<SCEnterScene>(type, buffer, static (self, message) => self.OnEnterScene(message));
                 break;
             case (int)MessageType.SC_OBJECT_ENTER_SCOPE_TYPE:
-                Handle<SCObjectEnterScope>(type, buffer, OnObjectsEnter);
+                Handle<SCObjectEnterScope>(type, buffer, static (self, message) => self.OnObjectsEnter(message));
                 break;
             case (int)MessageType.SC_OBJECT_EXIT_SCOPE_TYPE:
-                Handle<SCObjectExitScope>(type, buffer, OnObjectsExit);
+                Handle<SCObjectExitScope>(type, buffer, static (_, message) => OnObjectsExit(message));
                 break;
             case (int)MessageType.SC_OBJECT_MOVE_TYPE:
-                Handle<SCObjectMove>(type, buffer, OnObjectMove);
+                Handle<SCObjectMove>(type, buffer, static (self, message) => self.OnObjectMove(message));
                 break;
             case (int)MessageType.SC_OBJECT_ATTACK_TYPE:
-                Handle<SCObjectAttack>(type, buffer, OnObjectAttack);
+                Handle<SCObjectAttack>(type, buffer, static (self, message) => self.OnObjectAttack(message));
                 break;
             case (int)MessageType.SC_OBJECT_DAMAGE_TYPE:
-                Handle<SCObjectDamage>(type, buffer, OnObjectDamage);
+                Handle<SCObjectDamage>(type, buffer, static (self, message) => self.OnObjectDamage(message));
                 break;
             case (int)MessageType.SC_OBJECT_BUFF_TYPE:
-                Handle<SCObjectBuff>(type, buffer, OnObjectBuff);
+                Handle<SCObjectBuff>(type, buffer, static (self, message) => self.OnObjectBuff(message));
                 break;
             case (int)MessageType.SC_OBJECT_BATTLE_TYPE:
-                Handle<SCObjectBattle>(type, buffer, static m => Messenger.Broadcast(EventName.E_ReceiveBattleState, m.battleState));
+                Handle<SCObjectBattle>(type, buffer, static (_, m) => Messenger.Broadcast(EventName.E_ReceiveBattleState, m.battleState));
                 break;
             case (int)MessageType.SC_PLAYER_DATA_CHANGED_TYPE:
-                Handle<SCPlayerDataChanged>(type, buffer, OnPlayerDataChanged);
+                Handle<SCPlayerDataChanged>(type, buffer, static (_, message) => OnPlayerDataChanged(message));
                 break;
             case (int)MessageType.SC_PLAYER_RELIVE_TYPE:
-                Handle<SCPlayerRelive>(type, buffer, OnPlayerRelive);
+                Handle<SCPlayerRelive>(type, buffer, static (self, message) => self.OnPlayerRelive(message));
                 break;
             case (int)MessageType.SC_OBJECT_BUFF_REMOVE_TYPE:
-                Handle<SCObjectBuffRemove>(type, buffer, OnObjectBuffRemove);
+                Handle<SCObjectBuffRemove>(type, buffer, static (self, message) => self.OnObjectBuffRemove(message));
                 break;
             case (int)MessageType.SC_ITEM_GET_TYPE:
-                Handle<SCItemGet>(type, buffer, OnItemsTaken);
+                Handle<SCItemGet>(type, buffer, static (_, message) => OnItemsTaken(message));
                 break;
             case (int)MessageType.SC_EXIT_SCENE_TYPE:
-                Handle<SCExitScene>(type, buffer, static m => Messenger.Broadcast(EventName.E_RemovePlayer, m.playerId));
+                Handle<SCExitScene>(type, buffer, static (_, m) => Messenger.Broadcast(EventName.E_RemovePlayer, m.playerId));
                 break;
             case (int)MessageType.SC_OBJECT_FIXED_POSITION_TYPE:
-                Handle<SCObjectFixPosition>(type, buffer, static m =>
+                Handle<SCObjectFixPosition>(type, buffer, static (_, m) =>
                     Messenger.Broadcast(EventName.E_SceneSetPos, m.uid, Vector(Required(m.pos, "pos"))));
                 break;
             case (int)MessageType.SC_MONSTER_CAMP_CHANGED_TYPE:
-                Handle<SCMonsterCampChanged>(type, buffer, static m =>
+                Handle<SCMonsterCampChanged>(type, buffer, static (_, m) =>
                     Messenger.Broadcast(EventName.E_MonsterCampChange, m.uid, (EnumType.ObjectType)m.objecType, m.enemy));
                 break;
             case (int)MessageType.SC_ITEM_OWNER_CHANGED_TYPE:
-                Handle<SCItemOwnerChanged>(type, buffer, static m => Messenger.Broadcast(EventName.E_ChangeItem, m.itemId, m.state));
+                Handle<SCItemOwnerChanged>(type, buffer, static (_, m) => Messenger.Broadcast(EventName.E_ChangeItem, m.itemId, m.state));
                 break;
             case (int)MessageType.SC_SCENE_HEARTBEAT_TYPE:
                 break;
@@ -122,7 +122,9 @@ public sealed partial class DataProcess
         AppFacade.Instance.GetManager<LuaManager>(ManagerName.Lua)?.GetLuaFunction("Network.OnSocket")?.Call(type, buffer);
     }
 
-    private static void Handle<T>(int type, ByteBuffer buffer, Action<T> handle) where T : class
+    // Handlers are static lambdas given this dispatcher, which the compiler makes once: a method group of an
+    // instance would cost a delegate a message.
+    private void Handle<T>(int type, ByteBuffer buffer, Action<DataProcess, T> handle) where T : class
     {
         byte[] block;
         try
@@ -137,7 +139,7 @@ public sealed partial class DataProcess
 
         if (ProtobufSerilizer.DeSerialize<T>(block) is { } message)
         {
-            handle(message);
+            handle(this, message);
         }
         else
         {
