@@ -25,6 +25,7 @@ public sealed unsafe class DesktopWindow : IDisposable
 {
     // Leaves room for the desktop's panels and the window's frame.
     private const float UsableShareOfDisplay = 0.9f;
+    private const int WindowAttempts = 3;
 
     private static bool isOpen;
 
@@ -45,11 +46,23 @@ public sealed unsafe class DesktopWindow : IDisposable
 
         DisplayProbe.Check();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!Raylib.IsWindowReady())
+        // A display under heavy load can refuse a window for a moment (its graphics context most of all): a few
+        // tries, a moment apart, before saying there is none.
+        for (var attempt = 1; ; attempt++)
         {
-            throw new DisplayUnavailableException("the window could not be created");
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+            if (Raylib.IsWindowReady())
+            {
+                break;
+            }
+
+            if (attempt == WindowAttempts)
+            {
+                throw new DisplayUnavailableException("the window could not be created");
+            }
+
+            Thread.Sleep(TimeSpan.FromMilliseconds(250));
         }
 
         isOpen = true;
