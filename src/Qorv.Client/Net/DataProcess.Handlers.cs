@@ -6,6 +6,8 @@ namespace Qorv.Client.Net;
 
 public sealed partial class DataProcess
 {
+    private readonly List<long> itemIds = [];
+
     // The object, scene and spawner managers hear of the main player and of sub-scene switches here once they are
     // part of the client; until then every enter-scene message loads its map.
     private void OnEnterScene(SCEnterScene message)
@@ -168,9 +170,22 @@ public sealed partial class DataProcess
         Messenger.Broadcast(EventName.E_ReceiveObjectRelive, objectReliveData);
     }
 
-    private static void OnItemsTaken(SCItemGet message)
+    // Read without the generated decoder, whose id array grows once a block: many small blocks cost quadratic time.
+    private void OnItemsTaken(int type, ByteBuffer buffer)
     {
-        foreach (var id in message.ItemId)
+        if (ReadBlock(type, buffer) is not { } block)
+        {
+            return;
+        }
+
+        itemIds.Clear();
+        if (!ItemIdReader.TryRead(block, itemIds))
+        {
+            LogPbDeserializeFail(type, block);
+            return;
+        }
+
+        foreach (var id in itemIds)
         {
             Messenger.Broadcast(EventName.E_LeaveItem, id);
         }

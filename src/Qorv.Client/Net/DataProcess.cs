@@ -75,7 +75,7 @@ public sealed partial class DataProcess
                 Handle<SCObjectBuffRemove>(type, buffer, static (self, message) => self.OnObjectBuffRemove(message));
                 break;
             case (int)MessageType.SC_ITEM_GET_TYPE:
-                Handle<SCItemGet>(type, buffer, static (_, message) => OnItemsTaken(message));
+                OnItemsTaken(type, buffer);
                 break;
             case (int)MessageType.SC_EXIT_SCENE_TYPE:
                 Handle<SCExitScene>(type, buffer, static (_, m) => Messenger.Broadcast(EventName.E_RemovePlayer, m.playerId));
@@ -126,14 +126,8 @@ public sealed partial class DataProcess
     // instance would cost a delegate a message.
     private void Handle<T>(int type, ByteBuffer buffer, Action<DataProcess, T> handle) where T : class
     {
-        byte[] block;
-        try
+        if (ReadBlock(type, buffer) is not { } block)
         {
-            block = buffer.ReadBytesInPb();
-        }
-        catch (EndOfStreamException)
-        {
-            LogPbDeserializeFail(type, null);
             return;
         }
 
@@ -144,6 +138,20 @@ public sealed partial class DataProcess
         else
         {
             LogPbDeserializeFail(type, block);
+        }
+    }
+
+    /// <summary>The message's protobuf block; null, with the failure logged, when the message has none.</summary>
+    private static byte[]? ReadBlock(int type, ByteBuffer buffer)
+    {
+        try
+        {
+            return buffer.ReadBytesInPb();
+        }
+        catch (EndOfStreamException)
+        {
+            LogPbDeserializeFail(type, null);
+            return null;
         }
     }
 
