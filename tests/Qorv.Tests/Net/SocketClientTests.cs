@@ -4,6 +4,7 @@ using CsCheck;
 using Qorv.Client.Framework;
 using Qorv.Client.Net;
 using Qorv.Testing;
+using Vorta.Testing;
 using Vorta.Web;
 
 namespace Qorv.Tests.Net;
@@ -219,7 +220,7 @@ public sealed class SocketClientTests : IDisposable
     public void A_late_completion_of_a_given_up_connect_never_disturbs_what_came_after(bool connectAgain)
     {
         // The first server takes the connection but never answers the handshake, so that connect is still running.
-        var (root, certificate) = NetCertificates.Issue("127.0.0.1");
+        var (root, certificate) = TestCertificates.Issue("127.0.0.1");
         TrustRoot(root);
         using var server = Listen(certificate);
         using var silent = Listen(certificate);
@@ -267,7 +268,7 @@ public sealed class SocketClientTests : IDisposable
     public void A_secure_connection_needs_TLS_12_a_trusted_chain_in_date_and_the_right_name(
         string certifiedName, bool trusted, bool expired, string tlsName, SslProtocols serverProtocols, int outcome, string logged)
     {
-        var (root, certificate) = NetCertificates.Issue(certifiedName, expired);
+        var (root, certificate) = TestCertificates.Issue(certifiedName, expired);
         if (trusted)
         {
             TrustRoot(root);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Vorta.Devices;
+using Vorta.Testing;
 using Vorta.Tests.Devices;
 using Vorta.Web;
 

@@ -2,10 +2,10 @@ using System.Net;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 
-namespace Qorv.Tests.Net;
+namespace Vorta.Testing;
 
-/// <summary>A private root and a game-server certificate it issued, made afresh for a test.</summary>
-public static class NetCertificates
+/// <summary>A private root and a server certificate it issued, made afresh for a test.</summary>
+public static class TestCertificates
 {
     private const string ServerAuthentication = "1.3.6.1.5.5.7.3.1";
 
