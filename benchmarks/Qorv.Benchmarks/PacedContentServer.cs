@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Vorta.Testing;
 
 namespace Qorv.Benchmarks;
 
@@ -72,23 +73,7 @@ internal sealed class PacedContentServer : IDisposable
         stop.Dispose();
     }
 
-    private async Task Serve()
-    {
-        while (!stop.IsCancellationRequested)
-        {
-            TcpClient client;
-            try
-            {
-                client = await listener.AcceptTcpClientAsync(stop.Token);
-            }
-            catch (Exception exception) when (exception is OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-                return;
-            }
-
-            _ = Task.Run(() => Answer(client));
-        }
-    }
+    private Task Serve() => AcceptLoop.Run(listener, Answer, stop.Token);
 
     private async Task Answer(TcpClient client)
     {

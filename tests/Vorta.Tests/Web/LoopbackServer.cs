@@ -4,6 +4,7 @@ using System.Net.Security;
 using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
+using Vorta.Testing;
 
 namespace Vorta.Tests.Web;
 
@@ -72,23 +73,7 @@ public sealed class LoopbackServer : IDisposable
         return Encoding.ASCII.GetString([.. head]).Split(' ', 3)[1];
     }
 
-    private async Task AcceptAsync()
-    {
-        while (!stopping.IsCancellationRequested)
-        {
-            TcpClient client;
-            try
-            {
-                client = await listener.AcceptTcpClientAsync(stopping.Token);
-            }
-            catch (Exception exception) when (exception is OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-                return;
-            }
-
-            _ = ServeAsync(client);
-        }
-    }
+    private Task AcceptAsync() => AcceptLoop.Run(listener, ServeAsync, stopping.Token);
 
     private async Task ServeAsync(TcpClient client)
     {
