@@ -12,8 +12,17 @@ public enum FrameStage
     /// <summary>After each fixed step's hooks: physics.</summary>
     FixedStep,
 
-    /// <summary>After timed calls and routines: agents, animators, particles.</summary>
+    /// <summary>After timed calls and routines: tweens and the interface's tickers.</summary>
     Simulation,
+
+    /// <summary>After the simulation: navigation agents move along their paths.</summary>
+    Agents,
+
+    /// <summary>After the agents: animators pose their objects and fire their clips' events.</summary>
+    Animation,
+
+    /// <summary>After the animators: particle systems emit and move their particles.</summary>
+    Particles,
 
     /// <summary>After the simulation: trigger entries and exits.</summary>
     Triggers,
@@ -110,6 +119,9 @@ public static class Engine
         TimedCalls.Run();
         Routines.Run(WaitPhase.Frame);
         RunSystems(FrameStage.Simulation);
+        RunSystems(FrameStage.Agents);
+        RunSystems(FrameStage.Animation);
+        RunSystems(FrameStage.Particles);
         RunSystems(FrameStage.Triggers);
         Loop.RunLateFrames();
         RunSystems(FrameStage.Drawing);

@@ -28,6 +28,19 @@ internal sealed class GpuCopies<TAsset, TCopy>(Func<TAsset, TCopy> upload, Actio
         return entry.Copy;
     }
 
+    /// <summary>Uploads the asset again, in place of its old copy; for assets that change after their first use.</summary>
+    public TCopy Refresh(TAsset asset)
+    {
+        if (byAsset.TryGetValue(asset, out var entry))
+        {
+            release(entry.Copy);
+            entry.Copy = upload(asset);
+            return entry.Copy;
+        }
+
+        return Get(asset);
+    }
+
     public void ReleaseUnused()
     {
         for (var i = entries.Count - 1; i >= 0; i--)
@@ -60,5 +73,10 @@ internal sealed class GpuCopies<TAsset, TCopy>(Func<TAsset, TCopy> upload, Actio
         byAsset.Clear();
     }
 
-    private sealed record Entry(WeakReference<TAsset> Asset, TCopy Copy);
+    private sealed class Entry(WeakReference<TAsset> asset, TCopy copy)
+    {
+        public WeakReference<TAsset> Asset { get; } = asset;
+
+        public TCopy Copy { get; set; } = copy;
+    }
 }

@@ -20,6 +20,11 @@ internal sealed unsafe class MeshCache : IDisposable
     public void Draw(Mesh mesh, MeshPart part)
     {
         var copy = copies.Get(mesh);
+        if (copy.Version != mesh.Version)
+        {
+            copy = copies.Refresh(mesh);
+        }
+
         var first = Math.Clamp(part.FirstIndex, 0, copy.IndexCount);
         var count = Math.Clamp(part.IndexCount, 0, copy.IndexCount - first);
         if (count == 0 || !Rlgl.EnableVertexArray(copy.Vao))
@@ -46,7 +51,7 @@ internal sealed unsafe class MeshCache : IDisposable
         if (Validate(mesh) is { } fault)
         {
             Log.Error($"The mesh '{mesh.Name}' is not drawn: {fault}.");
-            return new GpuMesh(0, [], false, 0);
+            return new GpuMesh(0, [], false, 0, mesh.Version);
         }
 
         var count = mesh.Positions.Length;
@@ -63,7 +68,7 @@ internal sealed unsafe class MeshCache : IDisposable
             indexed ? Elements(indices) : 0,
         ];
         Rlgl.DisableVertexArray();
-        return new GpuMesh(vao, buffers, indexed, indices.Length);
+        return new GpuMesh(vao, buffers, indexed, indices.Length, mesh.Version);
 
         T[] Channel<T>(T[] values, T missing) where T : unmanaged
         {
@@ -170,5 +175,5 @@ internal sealed unsafe class MeshCache : IDisposable
         }
     }
 
-    private sealed record GpuMesh(uint Vao, uint[] Buffers, bool Indexed, int IndexCount);
+    private sealed record GpuMesh(uint Vao, uint[] Buffers, bool Indexed, int IndexCount, int Version);
 }

@@ -9,11 +9,14 @@ public readonly record struct MeshPart(int FirstIndex, int IndexCount);
 public readonly record struct BoneWeights(Vector4 Bones, Vector4 Weights);
 
 /// <summary>
-/// Triangles that never change. A triangle a, b, c faces along <c>Cross(b - a, c - a)</c>: it runs clockwise when seen
-/// from the front. Each optional channel is empty, or has an entry for every position.
+/// Triangles. A triangle a, b, c faces along <c>Cross(b - a, c - a)</c>: it runs clockwise when seen
+/// from the front. Each optional channel is empty, or has an entry for every position. Most meshes never change;
+/// one whose arrays are rewritten in place (particles, trails) says so with <see cref="MarkChanged"/>.
 /// </summary>
 public sealed class Mesh(Vector3[] positions, int[] indices) : Asset
 {
+    private MeshPart[] parts = [new(0, indices.Length)];
+
     public Vector3[] Positions { get; } = positions;
 
     /// <summary>Three to a triangle.</summary>
@@ -30,7 +33,29 @@ public sealed class Mesh(Vector3[] positions, int[] indices) : Asset
     /// <summary>For each bone, the matrix from the mesh's space to that bone's, in the pose it was skinned in.</summary>
     public Matrix4x4[] BindPoses { get; init; } = [];
 
-    public MeshPart[] Parts { get; init; } = [new(0, indices.Length)];
+    public MeshPart[] Parts
+    {
+        get => parts;
+        init => parts = value;
+    }
 
-    public Bounds Bounds { get; } = Bounds.Of(positions);
+    public Bounds Bounds { get; private set; } = Bounds.Of(positions);
+
+    /// <summary>Counts the changes, so that copies made elsewhere (on the graphics card) know when to refresh.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>
+    /// Says that the arrays were rewritten in place; <paramref name="bounds"/> replaces the old bounds when given, and
+    /// only the first <paramref name="indexCount"/> indices are drawn when given.
+    /// </summary>
+    public void MarkChanged(Bounds? bounds = null, int? indexCount = null)
+    {
+        Bounds = bounds ?? Bounds.Of(Positions);
+        if (indexCount is { } count)
+        {
+            parts = [new(0, Math.Clamp(count - count % 3, 0, Indices.Length))];
+        }
+
+        Version++;
+    }
 }
