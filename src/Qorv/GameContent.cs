@@ -6,10 +6,11 @@ namespace Qorv;
 /// <summary>What content files may name, offered once for the client and for the packer alike.</summary>
 public static class GameContent
 {
-    /// <summary>Lets scenes and templates carry the client's components.</summary>
+    /// <summary>Lets scenes and templates carry the client's components, and data files name its records.</summary>
     public static void RegisterTypes()
     {
         ComponentTypes.Register(typeof(Main).Assembly);
+        DataAssetTypes.Register(typeof(Main).Assembly);
         ComponentTypes.Register(typeof(Vorta.Ui.UiPanel).Assembly);
     }
 }

@@ -80,6 +80,7 @@ public sealed class PackerTests : IDisposable
         var manifest = Open("StreamingAssets").LoadAsset<AssetBundleManifest>(AssetBundleManifest.AssetName)!;
 
         Assert.Equal(["model/hero.vorta3d"], manifest.GetDirectDependencies("scenes/field.vorta3d"));
+        Assert.Equal(["model/hero.vorta3d"], manifest.GetDirectDependencies("config/effect/111101.vorta3d"));
         Assert.Equal(["model/hero.vorta3d", "art/skin.vorta3d"], manifest.GetAllDependencies("scenes/field.vorta3d"));
         Assert.Equal(["art/sky.hd.vorta3d", "art/sky.sd.vorta3d"], manifest.GetAllAssetBundlesWithVariant());
         Assert.Equal(["art/sky.hd.vorta3d"], manifest.GetDirectDependencies("model/tower.vorta3d"));
@@ -123,6 +124,11 @@ public sealed class PackerTests : IDisposable
             "model/Odd.json: components[0].Colour: TextureHolder has no field 'Colour'" },
         { "model/Ghost.json", """{ "name": "Ghost", "components": [ { "type": "NoSuchThing" } ] }""",
             "model/Ghost.json: components[0].type: there is no component type 'NoSuchThing'" },
+        { "config/action/Bad.json", """{ "type": "EffectTable", "effects": [ "Nobody" ] }""",
+            "config/action/Bad.json: effects[0]: there is no Template 'Nobody'" },
+        { "config/effect/Untyped.json", """{ "effects": [] }""",
+            "config/effect/Untyped.json: type: a data asset is an object whose \"type\" names its class" },
+        { "config/effect/Who.json", """{ "type": "Nothing" }""", "config/effect/Who.json: type: there is no data asset type 'Nothing'" },
         { "art/broken.png", "not an image", "art/broken.png: not a PNG or JPEG image" },
         { "lua/Stray/Thing.lua", "x = 1", "lua/Stray/Thing.lua: no Lua bundle holds its folder" },
         { "loose.txt", "x", "loose.txt: a file at the top of the source belongs in a folder" },

@@ -10,13 +10,14 @@ public static class SmallGame
     public static ContentSource Write(ContentSource source)
     {
         ComponentTypes.Register(typeof(SmallGame).Assembly);
+        DataAssetTypes.Register(typeof(SmallGame).Assembly);
         return source
             .Text("lua/Main.lua", "print('main')")
             .Text("lua/Logic/Game.lua", "Game = {}")
             .Text("lua/Logic/Battle/Skill.lua", "Skill = {}")
             .Text("ui/BoxTip/BoxTip.json", """{ "components": [] }""")
             .Image("ui/BoxTip/atlas0.png")
-            .Text("config/effect/111101.json", """{ "effectList": [] }""")
+            .Text("config/effect/111101.json", """{ "type": "EffectTable", "effects": [ "Hero" ] }""")
             .Image("art/skin.png", 4, 2)
             .Text("model/Hero.json", """{ "name": "Hero", "components": [ { "type": "TextureHolder", "Texture": "skin" } ] }""")
             .Text("scenes/Field.json", """
@@ -37,4 +38,10 @@ public sealed class TextureHolder : Component
 public sealed class TemplateHolder : Component
 {
     public Template? Template { get; set; }
+}
+
+/// <summary>Names templates, as an effect list would.</summary>
+public sealed class EffectTable : DataAsset
+{
+    public List<Template?> effects = [];
 }

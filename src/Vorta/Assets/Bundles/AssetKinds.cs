@@ -17,6 +17,9 @@ public static class AssetKinds
     /// <summary>A scene in JSON, loaded through <see cref="SceneLoader"/> while its bundle is loaded.</summary>
     public const string Scene = "scene";
 
+    /// <summary>A record of settings in JSON that names its class: a <see cref="DataAsset"/>.</summary>
+    public const string Data = "data";
+
     /// <summary>The bundle manifest: an <see cref="AssetBundleManifest"/>.</summary>
     public const string Manifest = "manifest";
 }

@@ -18,6 +18,7 @@ public static class AssetReaders
         Add(AssetKinds.Texture, static source => Texture.Decode(source.Bytes));
         Add(AssetKinds.Texture, static source => Sprite.Whole(Texture.Decode(source.Bytes)));
         Add(AssetKinds.Text, static source => new TextAsset(source.Bytes));
+        Add(AssetKinds.Data, static source => DataAssetReader.Read(source.File, source.Bytes, source.Resolver));
         Add(AssetKinds.Manifest, static source => AssetBundleManifest.Parse(source.Bytes));
     }
 
