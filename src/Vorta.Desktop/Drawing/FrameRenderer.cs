@@ -143,7 +143,7 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         shader.SetDraw(GlSpace.Clip(item.World * viewProjection, intoTexture), item.World, item.Uv, item.Color,
-            !material.Unlit);
+            !material.Unlit, item.Bones.Span);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(textures.Get(item.Texture));
         meshes.Draw(item.Mesh, item.Part);

@@ -6,8 +6,8 @@ using Mesh = Vorta.Rendering.Mesh;
 namespace Vorta.Desktop.Drawing;
 
 /// <summary>
-/// The meshes on the graphics card, uploaded once each: positions, UVs, normals and colours in buffers of their own,
-/// with 16-bit indices where the vertices allow, and otherwise one vertex per index. A missing channel is filled
+/// The meshes on the graphics card, uploaded once each: positions, UVs, normals, colours and bone weights in buffers
+/// of their own, with 16-bit indices where the vertices allow, and otherwise one vertex per index. A missing channel is filled
 /// with zeros (white for colours), so that one shader draws every mesh.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
@@ -65,6 +65,7 @@ internal sealed unsafe class MeshCache : IDisposable
             Buffer(Channel(mesh.Uvs, default), ShaderProgram.UvLocation, 2, Rlgl.FLOAT, false),
             Buffer(Channel(mesh.Normals, default), ShaderProgram.NormalLocation, 3, Rlgl.FLOAT, false),
             Buffer(Channel(Bytes(mesh.Colors), uint.MaxValue), ShaderProgram.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true),
+            SkinBuffer(Channel(mesh.Skin, default)),
             indexed ? Elements(indices) : 0,
         ];
         Rlgl.DisableVertexArray();
@@ -96,7 +97,8 @@ internal sealed unsafe class MeshCache : IDisposable
     private static string? Validate(Mesh mesh)
     {
         foreach (var channel in (ReadOnlySpan<(string, int)>)
-            [("UVs", mesh.Uvs.Length), ("normals", mesh.Normals.Length), ("colours", mesh.Colors.Length)])
+            [("UVs", mesh.Uvs.Length), ("normals", mesh.Normals.Length), ("colours", mesh.Colors.Length),
+                ("bone weights", mesh.Skin.Length)])
         {
             if (channel.Item2 != 0 && channel.Item2 != mesh.Positions.Length)
             {
@@ -142,6 +144,22 @@ internal sealed unsafe class MeshCache : IDisposable
 
         Rlgl.SetVertexAttribute(location, components, type, normalized, 0, 0);
         Rlgl.EnableVertexAttribute(location);
+        return id;
+    }
+
+    /// <summary>Bone indices and weights from one buffer, as two attributes of four floats.</summary>
+    private static uint SkinBuffer(BoneWeights[] skin)
+    {
+        uint id;
+        fixed (BoneWeights* data = skin)
+        {
+            id = Rlgl.LoadVertexBuffer(data, skin.Length * sizeof(BoneWeights), false);
+        }
+
+        Rlgl.SetVertexAttribute(ShaderProgram.BonesLocation, 4, Rlgl.FLOAT, false, sizeof(BoneWeights), 0);
+        Rlgl.EnableVertexAttribute(ShaderProgram.BonesLocation);
+        Rlgl.SetVertexAttribute(ShaderProgram.WeightsLocation, 4, Rlgl.FLOAT, false, sizeof(BoneWeights), sizeof(Vector4));
+        Rlgl.EnableVertexAttribute(ShaderProgram.WeightsLocation);
         return id;
     }
 

@@ -14,6 +14,11 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public const uint UvLocation = 1;
     public const uint NormalLocation = 2;
     public const uint ColorLocation = 3;
+    public const uint BonesLocation = 4;
+    public const uint WeightsLocation = 5;
+
+    /// <summary>The most bones a skinned draw can have; a uniform array of this size sits in every program.</summary>
+    public const int MaxBones = 64;
 
     private const string VertexSource = """
         #version 330
@@ -21,9 +26,14 @@ internal sealed unsafe class ShaderProgram : IDisposable
         layout(location = 1) in vec2 uv;
         layout(location = 2) in vec3 normal;
         layout(location = 3) in vec4 color;
+        layout(location = 4) in vec4 boneIndices;
+        layout(location = 5) in vec4 boneWeights;
         uniform mat4 clipFromModel;
         uniform mat4 worldFromModel;
         uniform vec4 uvRect;
+        // The engine's row-vector palette, as given: a row vector times each.
+        uniform mat4 bones[64];
+        uniform int boneCount;
         out vec2 fragmentUv;
         out vec4 fragmentColor;
         out vec3 worldNormal;
@@ -31,8 +41,17 @@ internal sealed unsafe class ShaderProgram : IDisposable
         {
             fragmentUv = uvRect.xy + uv * uvRect.zw;
             fragmentColor = color;
-            worldNormal = mat3(worldFromModel) * normal;
-            gl_Position = clipFromModel * vec4(position, 1.0);
+            vec4 local = vec4(position, 1.0);
+            vec3 localNormal = normal;
+            if (boneCount > 0)
+            {
+                mat4 skin = boneWeights.x * bones[int(boneIndices.x)] + boneWeights.y * bones[int(boneIndices.y)]
+                    + boneWeights.z * bones[int(boneIndices.z)] + boneWeights.w * bones[int(boneIndices.w)];
+                local = vec4((local * skin).xyz, 1.0);
+                localNormal = (vec4(normal, 0.0) * skin).xyz;
+            }
+            worldNormal = mat3(worldFromModel) * localNormal;
+            gl_Position = clipFromModel * local;
         }
         """;
 
@@ -70,6 +89,8 @@ internal sealed unsafe class ShaderProgram : IDisposable
     private readonly int towardLight;
     private readonly int lightColor;
     private readonly int ambient;
+    private readonly int bones;
+    private readonly int boneCount;
     private bool lightOn;
 
     public ShaderProgram()
@@ -88,6 +109,8 @@ internal sealed unsafe class ShaderProgram : IDisposable
         towardLight = Location("towardLight");
         lightColor = Location("lightColor");
         ambient = Location("ambient");
+        bones = Location("bones");
+        boneCount = Location("boneCount");
         Rlgl.EnableShader(shader.Id);
         var unit = 0;
         Rlgl.SetUniform(Location("image"), &unit, (int)ShaderUniformDataType.Int, 1);
@@ -109,8 +132,19 @@ internal sealed unsafe class ShaderProgram : IDisposable
     }
 
     /// <summary>Sets what one draw call needs; <paramref name="clip"/> comes from <see cref="GlSpace"/>.</summary>
-    public void SetDraw(in Matrix4x4 clip, in Matrix4x4 world, Rect uv, Color color, bool wantsLight)
+    public void SetDraw(in Matrix4x4 clip, in Matrix4x4 world, Rect uv, Color color, bool wantsLight,
+        ReadOnlySpan<Matrix4x4> palette = default)
     {
+        var count = palette.Length <= MaxBones ? palette.Length : 0;
+        Rlgl.SetUniform(boneCount, &count, (int)ShaderUniformDataType.Int, 1);
+        if (count > 0)
+        {
+            fixed (Matrix4x4* matrices = palette)
+            {
+                Rlgl.SetUniformMatrices(bones, matrices, count);
+            }
+        }
+
         Rlgl.SetUniformMatrix(clipFromModel, clip);
         Rlgl.SetUniformMatrix(worldFromModel, GlSpace.Uniform(world));
         var rect = new Vector4(uv.X, uv.Y, uv.Width, uv.Height);

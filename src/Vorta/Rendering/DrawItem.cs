@@ -22,6 +22,14 @@ public readonly record struct DrawItem
     /// <summary>The part of the texture that the mesh's UVs 0 to 1 span; a mirrored side has a negative size.</summary>
     public required Rect Uv { get; init; }
 
+    /// <summary>
+    /// The bone palette of a skinned mesh, one matrix for each of its bones: from the mesh's space, through the bone's
+    /// bind pose and its pose now, back into the space of <see cref="World"/> (bind pose × bone's world × inverse of the
+    /// renderer's world, for row vectors). A vertex goes to the sum of its weighted palette matrices, then through
+    /// <see cref="World"/>. Empty for a mesh that is not skinned.
+    /// </summary>
+    public ReadOnlyMemory<Matrix4x4> Bones { get; init; }
+
     public int SortingOrder { get; init; }
 
     /// <summary>Distance in front of the camera, along its view.</summary>

@@ -17,6 +17,7 @@ public static class Graphics
     private static readonly Action GatherStep = Gather;
     private static readonly Action ResetStep = Reset;
     private static readonly List<Camera> Cameras = [];
+    private static readonly List<(DrawItem Item, Layer Layer)> Immediate = [];
     private static bool attached;
 
     public static DrawFrame Frame { get; } = new();
@@ -28,6 +29,36 @@ public static class Graphics
     public static bool Fog { get; set; }
 
     private static Color DefaultAmbient => new(0.45f, 0.45f, 0.45f);
+
+    /// <summary>
+    /// Draws a mesh in this frame only, with every camera that sees <paramref name="layer"/>; call it in each frame that
+    /// should show it, before the drawing stage. <paramref name="bones"/> is a skinned mesh's palette, as
+    /// <see cref="DrawItem.Bones"/> describes it, and must stay unchanged until the frame is drawn.
+    /// </summary>
+    public static void DrawMesh(Mesh mesh, in Matrix4x4 world, Material material, Layer layer = default,
+        ReadOnlyMemory<Matrix4x4> bones = default)
+    {
+        if (!attached)
+        {
+            return;
+        }
+
+        var parts = mesh.Parts;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            Immediate.Add((new DrawItem
+            {
+                Mesh = mesh,
+                Part = parts[i],
+                World = world,
+                Material = material,
+                Texture = material.Texture.Exists() ? material.Texture : Texture.White,
+                Color = material.Color,
+                Uv = new Rect(0, 0, 1, 1),
+                Bones = bones,
+            }, layer));
+        }
+    }
 
     /// <summary>Gathers the draw list in every frame from now until the engine is reset; once is enough.</summary>
     public static void Attach()
@@ -67,10 +98,19 @@ public static class Graphics
                 }
             }
 
+            foreach (var (item, layer) in Immediate)
+            {
+                if (pass.CullingMask.Contains(layer))
+                {
+                    pass.Add(item);
+                }
+            }
+
             pass.Finish();
         }
 
         Cameras.Clear();
+        Immediate.Clear();
         Frame.SetLight(RenderRegistry.Lights.Count > 0 ? RenderRegistry.Lights[0] : null, Ambient, Fog);
     }
 
@@ -86,6 +126,7 @@ public static class Graphics
         attached = false;
         ResetSettings();
         Cameras.Clear();
+        Immediate.Clear();
         Frame.Clear();
     }
 }
