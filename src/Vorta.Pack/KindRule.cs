@@ -19,6 +19,8 @@ public sealed record KindRule(string Folder, string Suffix, string Kind)
         new("config/effect/", ".json", AssetKinds.Data),
         new("ui/", ".json", AssetKinds.Text),
         new("config/", ".json", AssetKinds.Text),
+        new("", ".animator.json", AssetKinds.Animator),
+        new("", ".override.json", AssetKinds.AnimatorOverride),
         new("", ".json", AssetKinds.Template),
         new("", ".png", AssetKinds.Texture),
         new("", ".jpg", AssetKinds.Texture),

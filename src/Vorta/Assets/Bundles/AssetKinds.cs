@@ -20,6 +20,15 @@ public static class AssetKinds
     /// <summary>A record of settings in JSON that names its class: a <see cref="DataAsset"/>.</summary>
     public const string Data = "data";
 
+    /// <summary>A glTF model (".gltf" or ".glb"): a <see cref="Assets.Template"/> carrying its meshes, materials, textures and clips.</summary>
+    public const string Model = "model";
+
+    /// <summary>An animator controller in JSON: an <see cref="Animation.AnimatorController"/>.</summary>
+    public const string Animator = "animator";
+
+    /// <summary>An override of an animator controller in JSON: an <see cref="Animation.AnimatorOverrideController"/>.</summary>
+    public const string AnimatorOverride = "animator-override";
+
     /// <summary>The bundle manifest: an <see cref="AssetBundleManifest"/>.</summary>
     public const string Manifest = "manifest";
 }

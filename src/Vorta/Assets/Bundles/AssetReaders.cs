@@ -20,6 +20,10 @@ public static class AssetReaders
         Add(AssetKinds.Text, static source => new TextAsset(source.Bytes));
         Add(AssetKinds.Data, static source => DataAssetReader.Read(source.File, source.Bytes, source.Resolver));
         Add(AssetKinds.Manifest, static source => AssetBundleManifest.Parse(source.Bytes));
+        Add(AssetKinds.Animator, static source =>
+            Animation.AnimatorControllerReader.ReadController(source.File, source.Bytes, source.Resolver));
+        Add(AssetKinds.AnimatorOverride, static source =>
+            Animation.AnimatorControllerReader.ReadOverride(source.File, source.Bytes, source.Resolver));
     }
 
     /// <summary>
