@@ -1,0 +1,37 @@
+using Qorv.SampleArt.Models;
+
+namespace Qorv.SampleArt.Characters;
+
+/// <summary>Every character model of the sample, by its path in the content folder.</summary>
+internal static class CharacterArt
+{
+    public static IEnumerable<(string Name, Func<Model> Make)> Models()
+    {
+        foreach (var job in new[] { 1, 2, 3 })
+        {
+            foreach (var sex in new[] { 1, 2 })
+            {
+                var (j, s) = (job, sex);
+                yield return (Heroes.ModelId(job, sex).ToString(System.Globalization.CultureInfo.InvariantCulture), () => Heroes.Make(j, s));
+            }
+        }
+
+        foreach (var list in new[] { Weapons.All, Monsters.All, Townsfolk.All })
+        {
+            foreach (var entry in list)
+            {
+                yield return entry;
+            }
+        }
+
+        yield return ("mount_stag", () => Beasts.Stag("mount_stag"));
+    }
+
+    public static IEnumerable<(string Path, byte[] Bytes)> Files()
+    {
+        foreach (var (name, make) in Models())
+        {
+            yield return ($"models/{name}.glb", make().ToGlb());
+        }
+    }
+}
