@@ -134,19 +134,26 @@ has_option() {
 # Gives the commands after it a virtual screen when there is no display.
 virtual_screen() {
     [[ -n ${DISPLAY:-} ]] && return 0
-    local number
-    for number in $(seq 90 140); do
-        [[ -e /tmp/.X11-unix/X$number || -e /tmp/.X$number-lock ]] && continue
-        Xvfb ":$number" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-        virtual_screen_pid=$!
-        trap 'kill "$virtual_screen_pid" 2>/dev/null || true' EXIT
-        export DISPLAY=":$number"
-        # The socket appears before the server answers; a window opened in between fails.
-        for _ in $(seq 100); do
-            [[ -e /tmp/.X11-unix/X$number ]] && xdotool getdisplaygeometry >/dev/null 2>&1 && return 0
-            sleep 0.1
-        done
+    local number fifo
+    # The server picks a free display number itself and writes it to us: two test runs started together
+    # cannot take the same one.
+    fifo=$(mktemp -u)
+    mkfifo "$fifo"
+    Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$fifo" >/dev/null 2>&1 &
+    virtual_screen_pid=$!
+    trap 'kill "$virtual_screen_pid" 2>/dev/null || true' EXIT
+    read -r -t 20 number <"$fifo" || number=
+    rm -f "$fifo"
+    if [[ -z $number ]]; then
+        echo "No virtual screen could be started." >&2
+        return 1
+    fi
+    export DISPLAY=":$number"
+    local _
+    for _ in $(seq 100); do
+        xdotool getdisplaygeometry >/dev/null 2>&1 && return 0
+        sleep 0.1
     done
-    echo "No virtual screen could be started." >&2
+    echo "The virtual screen at $DISPLAY does not answer." >&2
     return 1
 }
