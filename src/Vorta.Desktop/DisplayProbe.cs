@@ -43,7 +43,14 @@ internal static unsafe partial class DisplayProbe
             return "DISPLAY is not set";
         }
 
+        // A display under heavy load can fail to take a connection for a moment, as it can refuse a window.
         var display = XOpenDisplay(null);
+        for (var attempt = 1; display == 0 && attempt < 4; attempt++)
+        {
+            Thread.Sleep(TimeSpan.FromMilliseconds(250));
+            display = XOpenDisplay(null);
+        }
+
         if (display == 0)
         {
             return $"the X server at DISPLAY={name} does not answer";

@@ -9,11 +9,14 @@ namespace Vorta.Pack;
 public sealed record KindRule(string Folder, string Suffix, string Kind)
 {
     /// <summary>
-    /// JSON is a scene under scenes/, a data asset under config/action/ and config/effect/, text under ui/ and the rest
-    /// of config/ (read by the parts that own those formats), and an object template elsewhere; images are textures; .txt, .bytes, .csv and .lua files are text.
+    /// ".material.json" is a material and ".shader" a shader. Other JSON is a scene under scenes/, a data asset under
+    /// config/action/ and config/effect/, text under ui/ and the rest of config/ (read by the parts that own those
+    /// formats), and an object template elsewhere; images are textures; .txt, .bytes, .csv and .lua files are text.
     /// </summary>
     public static IReadOnlyList<KindRule> Defaults { get; } =
     [
+        new("", ".material.json", AssetKinds.Material),
+        new("", ".shader", AssetKinds.Shader),
         new("scenes/", ".json", AssetKinds.Scene),
         new("config/action/", ".json", AssetKinds.Data),
         new("config/effect/", ".json", AssetKinds.Data),

@@ -49,9 +49,11 @@ internal sealed class ReferenceCheck
                     {
                         ObjectTreeReader.ReadScene(asset.Path, File.ReadAllBytes(asset.File), new Resolver(this, bundle));
                     }
-                    else if (asset.Kind != AssetKinds.Text && AssetReaders.CanRead(asset.Kind, typeof(Asset)))
+                    else if (asset.Kind != AssetKinds.Text && AssetReaders.CanRead(asset.Kind, typeof(Asset)) &&
+                        Read(asset, typeof(Asset)) is Rendering.Material { Shader: null } material)
                     {
-                        Read(asset, typeof(Asset));
+                        // The game would draw it in the colour of a missing shader.
+                        problems.Add($"{asset.Path}: shader: there is no shader '{material.ShaderName}'");
                     }
                 }
                 catch (ContentException exception)

@@ -119,7 +119,7 @@ public sealed class DrawingTests : IDisposable
         NewCamera("mirror", new Vector3(0, 0, -10), Sky).Target = new RenderTexture(32, 32);
         for (var i = 0; i < 10; i++)
         {
-            NewMesh(Square($"square {i}"), Color.Green, new Vector3(i - 5, 0, 0), 0.5f);
+            NewMesh(Square($"square {i}"), Color.Green, new Vector3((i - 5) * 0.7f, 0, 0), 0.5f);
         }
 
         new SceneObject("label").AddComponent<Label>();
@@ -139,7 +139,7 @@ public sealed class DrawingTests : IDisposable
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        // Each square for each camera, and the whole label in one call.
+        // Each square for each camera (all are in view), and the whole label in one call.
         Assert.Equal(2 * 10 + 1, scene.Window.Statistics.DrawCalls);
     }
 

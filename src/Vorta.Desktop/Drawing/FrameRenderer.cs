@@ -1,25 +1,34 @@
 using Raylib_cs;
 using Vorta.Rendering;
+using BlendMode = Vorta.Rendering.BlendMode;
+using Material = Vorta.Rendering.Material;
+using Mesh = Vorta.Rendering.Mesh;
 
 namespace Vorta.Desktop.Drawing;
 
 /// <summary>
 /// Draws a <see cref="DrawFrame"/> into the window: each camera pass into the screen or its texture, then the
-/// overlay. It keeps the frame's GPU copies through its texture and mesh caches.
+/// overlay. It keeps the frame's GPU copies through its texture, mesh and shader caches.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private readonly ShaderProgram shader = new();
+    private readonly ProgramCache programs = new();
     private readonly TextureCache textures = new();
     private readonly MeshCache meshes = new();
     private readonly OverlayBatch overlay = new();
+    private readonly HashSet<Mesh> oversizedPalettes = [];
+    private GpuProgram? current;
+    private int passStamp;
     private int drawCalls;
+    private BlendMode? blend;
 
     public RendererStatistics Statistics => new(meshes.Count, textures.Count, drawCalls);
 
     public void Draw(DrawFrame frame, int width, int height)
     {
         drawCalls = 0;
+        current = null;
+        blend = null;
 
         // What no camera covers is black, not the last frame's pixels.
         Rlgl.Viewport(0, 0, width, height);
@@ -27,14 +36,15 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.ClearColor(0, 0, 0, 255);
         Rlgl.ClearScreenBuffers();
 
-        shader.Use();
-        shader.SetLight(frame);
         foreach (var pass in frame.Passes)
         {
-            DrawPass(pass, height);
+            DrawPass(frame, pass, height);
         }
 
-        drawCalls += overlay.Draw(frame.Overlay, shader, textures, width, height);
+        var ui = programs.Get(Vorta.Rendering.Shader.Find("Vorta/UI")!);
+        current = ui;
+        ui.Use();
+        drawCalls += overlay.Draw(frame.Overlay, ui, textures, width, height);
         RestoreState(width, height);
     }
 
@@ -43,6 +53,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         textures.ReleaseUnused();
         meshes.ReleaseUnused();
+        programs.ReleaseUnused();
     }
 
     public void Dispose()
@@ -50,10 +61,10 @@ internal sealed class FrameRenderer : IDisposable
         overlay.Dispose();
         meshes.Dispose();
         textures.Dispose();
-        shader.Dispose();
+        programs.Dispose();
     }
 
-    private void DrawPass(CameraPass pass, int screenHeight)
+    private void DrawPass(DrawFrame frame, CameraPass pass, int screenHeight)
     {
         var target = pass.Target;
         var intoTexture = target is not null;
@@ -70,13 +81,20 @@ internal sealed class FrameRenderer : IDisposable
         var (x, y, width, height) = GlSpace.Viewport(pass.Viewport, target?.Height ?? screenHeight, intoTexture);
         if (width > 0 && height > 0)
         {
+            passStamp++;
             Rlgl.Viewport(x, y, width, height);
             Clear(pass, x, y, width, height);
-            Rlgl.EnableDepthTest();
             var viewProjection = pass.View * pass.Projection;
+            var clipFromWorld = GlSpace.Clip(viewProjection, intoTexture);
+            if (pass.Sky is { } sky)
+            {
+                DrawSky(frame, pass, sky, viewProjection, clipFromWorld, intoTexture);
+            }
+
+            Rlgl.EnableDepthTest();
             foreach (ref readonly var item in pass.Items)
             {
-                DrawItem(item, viewProjection, intoTexture);
+                DrawItem(frame, pass, item, viewProjection, clipFromWorld, intoTexture);
             }
         }
 
@@ -97,7 +115,7 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, width, height);
         Rlgl.EnableDepthMask();
-        if (pass.Clear == CameraClearFlags.SolidColor)
+        if (pass.Clear is CameraClearFlags.SolidColor or CameraClearFlags.Sky)
         {
             var (r, g, b, a) = ColorBytes.Of(pass.Background);
             Rlgl.ClearColor(r, g, b, a);
@@ -113,7 +131,18 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    private void DrawItem(in DrawItem item, in Matrix4x4 viewProjection, bool intoTexture)
+    /// <summary>A box around the camera, inside its far plane, drawn first and without depth, so that all covers it.</summary>
+    private void DrawSky(DrawFrame frame, CameraPass pass, Material sky, in Matrix4x4 viewProjection,
+        in Matrix4x4 clipFromWorld, bool intoTexture)
+    {
+        Rlgl.DisableDepthTest();
+        var world = Matrix4x4.CreateScale(pass.FarClip * 0.5f) * Matrix4x4.CreateTranslation(pass.Position);
+        var item = Vorta.Rendering.DrawItem.Of(SkyBox.Mesh, SkyBox.Mesh.Parts[0], world, sky);
+        DrawItem(frame, pass, item, viewProjection, clipFromWorld, intoTexture, depth: false);
+    }
+
+    private void DrawItem(DrawFrame frame, CameraPass pass, in DrawItem item, in Matrix4x4 viewProjection,
+        in Matrix4x4 clipFromWorld, bool intoTexture, bool depth = true)
     {
         if (!item.Mesh.Exists() || !item.Texture.Exists())
         {
@@ -121,15 +150,38 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         var material = item.Material;
-        if (material.Transparent)
+        var shader = material.ShaderForDrawing(out var missing);
+        if (shader is null && !missing)
         {
-            Rlgl.EnableColorBlend();
-            Rlgl.DisableDepthMask();
+            // Too detailed for the present level, with nothing to fall back to.
+            return;
+        }
+
+        // Changing the blend mode makes the window library flush its own batch, which leaves no program in use.
+        if (SetBlend(material.Blend))
+        {
+            current = null;
+        }
+
+        var program = shader is null ? programs.Missing : programs.Get(shader);
+        if (program != current)
+        {
+            program.Use();
+            current = program;
+        }
+
+        if (program.PassStamp != passStamp)
+        {
+            program.SetPass(passStamp, clipFromWorld, pass.Position, frame);
+        }
+
+        if (depth && !material.Transparent)
+        {
+            Rlgl.EnableDepthMask();
         }
         else
         {
-            Rlgl.DisableColorBlend();
-            Rlgl.EnableDepthMask();
+            Rlgl.DisableDepthMask();
         }
 
         if (material.DoubleSided)
@@ -142,12 +194,51 @@ internal sealed class FrameRenderer : IDisposable
             Rlgl.SetCullFace(GlSpace.CulledFace(intoTexture, item.World.GetDeterminant() < 0));
         }
 
-        shader.SetDraw(GlSpace.Clip(item.World * viewProjection, intoTexture), item.World, item.Uv, item.Color,
-            !material.Unlit, item.Bones.Span);
+        program.SetDraw(GlSpace.Clip(item.World * viewProjection, intoTexture), item.World, item.Uv, item.Color,
+            material.Values.TextureTiling(Material.MainTextureName), Palette(item));
+        program.SetValues(material.Values, shader?.Defaults, textures);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(textures.Get(item.Texture));
         meshes.Draw(item.Mesh, item.Part);
         drawCalls++;
+    }
+
+    private ReadOnlySpan<Matrix4x4> Palette(in DrawItem item)
+    {
+        var palette = item.Bones.Span;
+        if (palette.Length <= ShaderPrelude.MaxBones)
+        {
+            return palette;
+        }
+
+        if (oversizedPalettes.Add(item.Mesh))
+        {
+            Log.Error($"The mesh '{item.Mesh.Name}' has {palette.Length} bones, more than the {ShaderPrelude.MaxBones} " +
+                "that can be skinned; it is drawn in its bind pose.");
+        }
+
+        return default;
+    }
+
+    /// <summary>Says whether the window library's blend mode changed.</summary>
+    private bool SetBlend(BlendMode mode)
+    {
+        if (blend == mode)
+        {
+            return false;
+        }
+
+        var changed = mode != BlendMode.Opaque && (blend ?? BlendMode.Opaque) != mode;
+        blend = mode;
+        if (mode == BlendMode.Opaque)
+        {
+            Rlgl.DisableColorBlend();
+            return false;
+        }
+
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(mode == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        return changed;
     }
 
     /// <summary>Leaves GL as the window library expects it for its own drawing.</summary>
@@ -159,6 +250,7 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
         Rlgl.Viewport(0, 0, width, height);

@@ -61,10 +61,10 @@ internal sealed unsafe class MeshCache : IDisposable
         Rlgl.EnableVertexArray(vao);
         uint[] buffers =
         [
-            Buffer(Channel(mesh.Positions, default), ShaderProgram.PositionLocation, 3, Rlgl.FLOAT, false),
-            Buffer(Channel(mesh.Uvs, default), ShaderProgram.UvLocation, 2, Rlgl.FLOAT, false),
-            Buffer(Channel(mesh.Normals, default), ShaderProgram.NormalLocation, 3, Rlgl.FLOAT, false),
-            Buffer(Channel(Bytes(mesh.Colors), uint.MaxValue), ShaderProgram.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true),
+            Buffer(Channel(mesh.Positions, default), ShaderPrelude.PositionLocation, 3, Rlgl.FLOAT, false),
+            Buffer(Channel(mesh.Uvs, default), ShaderPrelude.UvLocation, 2, Rlgl.FLOAT, false),
+            Buffer(Channel(mesh.Normals, default), ShaderPrelude.NormalLocation, 3, Rlgl.FLOAT, false),
+            Buffer(Channel(Bytes(mesh.Colors), uint.MaxValue), ShaderPrelude.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true),
             SkinBuffer(Channel(mesh.Skin, default)),
             indexed ? Elements(indices) : 0,
         ];
@@ -156,10 +156,10 @@ internal sealed unsafe class MeshCache : IDisposable
             id = Rlgl.LoadVertexBuffer(data, skin.Length * sizeof(BoneWeights), false);
         }
 
-        Rlgl.SetVertexAttribute(ShaderProgram.BonesLocation, 4, Rlgl.FLOAT, false, sizeof(BoneWeights), 0);
-        Rlgl.EnableVertexAttribute(ShaderProgram.BonesLocation);
-        Rlgl.SetVertexAttribute(ShaderProgram.WeightsLocation, 4, Rlgl.FLOAT, false, sizeof(BoneWeights), sizeof(Vector4));
-        Rlgl.EnableVertexAttribute(ShaderProgram.WeightsLocation);
+        Rlgl.SetVertexAttribute(ShaderPrelude.BonesLocation, 4, Rlgl.FLOAT, false, sizeof(BoneWeights), 0);
+        Rlgl.EnableVertexAttribute(ShaderPrelude.BonesLocation);
+        Rlgl.SetVertexAttribute(ShaderPrelude.WeightsLocation, 4, Rlgl.FLOAT, false, sizeof(BoneWeights), sizeof(Vector4));
+        Rlgl.EnableVertexAttribute(ShaderPrelude.WeightsLocation);
         return id;
     }
 

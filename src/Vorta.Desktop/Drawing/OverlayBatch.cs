@@ -13,6 +13,7 @@ internal sealed unsafe class OverlayBatch : IDisposable
 {
     private const int VerticesPerQuad = 6;
     private static readonly Rect WholeTexture = new(0, 0, 1, 1);
+    private static readonly Vector4 NoTiling = new(1, 1, 0, 0);
 
     private Vertex[] vertices = new Vertex[VerticesPerQuad * 256];
     private uint vao;
@@ -20,7 +21,7 @@ internal sealed unsafe class OverlayBatch : IDisposable
     private int gpuCapacity;
 
     /// <summary>Returns the number of draw calls made.</summary>
-    public int Draw(OverlayList overlay, ShaderProgram shader, TextureCache textures, int width, int height)
+    public int Draw(OverlayList overlay, GpuProgram program, TextureCache textures, int width, int height)
     {
         var quads = overlay.Quads;
         if (quads.IsEmpty)
@@ -34,7 +35,8 @@ internal sealed unsafe class OverlayBatch : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
-        shader.SetDraw(GlSpace.Overlay(width, height), Matrix4x4.Identity, WholeTexture, Color.White, false);
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        program.SetDraw(GlSpace.Overlay(width, height), Matrix4x4.Identity, WholeTexture, Color.White, NoTiling, default);
         Rlgl.EnableVertexArray(vao);
         Rlgl.ActiveTextureSlot(0);
 
@@ -119,12 +121,12 @@ internal sealed unsafe class OverlayBatch : IDisposable
             vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(vao);
             buffer = Rlgl.LoadVertexBuffer(null, gpuCapacity * stride, true);
-            Rlgl.SetVertexAttribute(ShaderProgram.PositionLocation, 3, Rlgl.FLOAT, false, stride, 0);
-            Rlgl.SetVertexAttribute(ShaderProgram.UvLocation, 2, Rlgl.FLOAT, false, stride, 12);
-            Rlgl.SetVertexAttribute(ShaderProgram.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true, stride, 20);
-            Rlgl.EnableVertexAttribute(ShaderProgram.PositionLocation);
-            Rlgl.EnableVertexAttribute(ShaderProgram.UvLocation);
-            Rlgl.EnableVertexAttribute(ShaderProgram.ColorLocation);
+            Rlgl.SetVertexAttribute(ShaderPrelude.PositionLocation, 3, Rlgl.FLOAT, false, stride, 0);
+            Rlgl.SetVertexAttribute(ShaderPrelude.UvLocation, 2, Rlgl.FLOAT, false, stride, 12);
+            Rlgl.SetVertexAttribute(ShaderPrelude.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true, stride, 20);
+            Rlgl.EnableVertexAttribute(ShaderPrelude.PositionLocation);
+            Rlgl.EnableVertexAttribute(ShaderPrelude.UvLocation);
+            Rlgl.EnableVertexAttribute(ShaderPrelude.ColorLocation);
             Rlgl.DisableVertexArray();
         }
 

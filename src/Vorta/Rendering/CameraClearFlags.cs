@@ -11,4 +11,7 @@ public enum CameraClearFlags
     DepthOnly,
 
     Nothing,
+
+    /// <summary>Colour and depth, then the sky (<see cref="Graphics.Sky"/>) behind everything the camera draws.</summary>
+    Sky,
 }

@@ -3,18 +3,26 @@ using System.Runtime.InteropServices;
 namespace Vorta.Rendering;
 
 /// <summary>
-/// What one camera draws in a frame: how to clear, its matrices and viewport, and its items in drawing order (the
-/// opaque ones first, then the transparent ones by sorting order and from far to near).
+/// What one camera draws in a frame: how to clear, its matrices and viewport, and its items in drawing order: by
+/// render queue, the solid ones in a fixed order and the transparent ones by sorting order and from far to near.
 /// </summary>
 public sealed class CameraPass
 {
+    private static readonly Comparison<DrawItem> SolidOrder = static (a, b) =>
+        a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue)
+        : a.Sequence != b.Sequence ? a.Sequence.CompareTo(b.Sequence)
+        : a.Part.FirstIndex.CompareTo(b.Part.FirstIndex);
+
     private static readonly Comparison<DrawItem> BackToFront = static (a, b) =>
-        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder)
+        a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue)
+        : a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder)
         : a.ViewDepth != b.ViewDepth ? b.ViewDepth.CompareTo(a.ViewDepth)
-        : a.Sequence.CompareTo(b.Sequence);
+        : a.Sequence != b.Sequence ? a.Sequence.CompareTo(b.Sequence)
+        : a.Part.FirstIndex.CompareTo(b.Part.FirstIndex);
 
     private readonly List<DrawItem> items = [];
     private readonly List<DrawItem> transparent = [];
+    private Frustum frustum;
 
     internal CameraPass()
     {
@@ -26,11 +34,19 @@ public sealed class CameraPass
 
     public Color Background { get; private set; }
 
+    /// <summary>The material drawn behind everything when the camera clears to the sky; null otherwise.</summary>
+    public Material? Sky { get; private set; }
+
+    /// <summary>The camera's place in the world.</summary>
+    public Vector3 Position { get; private set; }
+
     /// <inheritdoc cref="Rendering.Camera.View"/>
     public Matrix4x4 View { get; private set; }
 
     /// <inheritdoc cref="Rendering.Camera.Projection"/>
     public Matrix4x4 Projection { get; private set; }
+
+    public float FarClip { get; private set; }
 
     /// <summary>In pixels of the screen, or of <see cref="Target"/>, from the bottom left.</summary>
     public PixelRect Viewport { get; private set; }
@@ -43,31 +59,53 @@ public sealed class CameraPass
 
     public ReadOnlySpan<DrawItem> Items => CollectionsMarshal.AsSpan(items);
 
+    /// <summary>How many renderers on the camera's layers were left out because they lie outside its view.</summary>
+    public int Culled { get; private set; }
+
     internal LayerMask CullingMask { get; private set; }
 
-    internal void Begin(Camera camera)
+    internal void Begin(Camera camera, Material? sky, float drawDistance)
     {
         Camera = camera;
         Clear = camera.ClearFlags;
         Background = camera.Background;
+        Sky = Clear == CameraClearFlags.Sky ? sky : null;
+        Position = camera.Transform.Position;
         View = camera.View;
         Projection = camera.Projection;
+        FarClip = camera.FarClip;
         Viewport = camera.PixelRect;
         Target = camera.Target;
         CullingMask = camera.CullingMask;
         Bloom = camera.Bloom is { Enabled: true } bloom ? bloom : null;
+        frustum = Frustum.Of(camera, drawDistance);
+        Culled = 0;
         items.Clear();
         transparent.Clear();
+    }
+
+    /// <summary>Whether a box in the world is at least partly inside the camera's view.</summary>
+    internal bool Sees(in Bounds bounds)
+    {
+        if (frustum.Contains(bounds))
+        {
+            return true;
+        }
+
+        Culled++;
+        return false;
     }
 
     internal void Add(in DrawItem item)
     {
         var depth = Vector3.Transform(item.World.Translation, View).Z;
-        (item.Material.Transparent ? transparent : items).Add(item with { ViewDepth = depth });
+        var queue = item.Material.RenderQueue;
+        (queue > RenderQueue.LastOpaque ? transparent : items).Add(item with { ViewDepth = depth, Queue = queue });
     }
 
     internal void Finish()
     {
+        items.Sort(SolidOrder);
         transparent.Sort(BackToFront);
         items.AddRange(transparent);
         transparent.Clear();
@@ -78,6 +116,7 @@ public sealed class CameraPass
         Camera = null!;
         Target = null;
         Bloom = null;
+        Sky = null;
         items.Clear();
         transparent.Clear();
     }

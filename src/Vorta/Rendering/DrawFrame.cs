@@ -39,6 +39,18 @@ public sealed class DrawFrame
     /// <summary>Whether distant surfaces fade into fog; see <see cref="Graphics.Fog"/>.</summary>
     public bool Fog { get; private set; }
 
+    public FogMode FogMode { get; private set; }
+
+    public Color FogColor { get; private set; }
+
+    /// <summary>Where linear fog begins and where it is whole, in units from the camera.</summary>
+    public float FogStart { get; private set; }
+
+    public float FogEnd { get; private set; }
+
+    /// <summary>The thickness of exponential fog, per unit.</summary>
+    public float FogDensity { get; private set; }
+
     internal void Begin(int screenWidth, int screenHeight)
     {
         (ScreenWidth, ScreenHeight) = (screenWidth, screenHeight);
@@ -62,10 +74,12 @@ public sealed class DrawFrame
         return passes[passCount++];
     }
 
-    internal void SetLight(Light? light, Color ambient, bool fog)
+    internal void SetFog(bool on, FogMode mode, Color color, float start, float end, float density) =>
+        (Fog, FogMode, FogColor, FogStart, FogEnd, FogDensity) = (on, mode, color, start, end, density);
+
+    internal void SetLight(Light? light, Color ambient)
     {
         Ambient = ambient;
-        Fog = fog;
         HasLight = light is not null;
         if (light is not null)
         {

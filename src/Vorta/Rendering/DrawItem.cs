@@ -35,6 +35,21 @@ public readonly record struct DrawItem
     /// <summary>Distance in front of the camera, along its view.</summary>
     public float ViewDepth { get; init; }
 
+    /// <summary>The material's render queue, as it was when the item was gathered.</summary>
+    internal int Queue { get; init; }
+
     /// <summary>Breaks ties, so that equal items keep one order from frame to frame.</summary>
     internal int Sequence { get; init; }
+
+    /// <summary>A part of a mesh drawn with a material's main texture and colour, over the whole texture.</summary>
+    public static DrawItem Of(Mesh mesh, MeshPart part, in Matrix4x4 world, Material material) => new()
+    {
+        Mesh = mesh,
+        Part = part,
+        World = world,
+        Material = material,
+        Texture = material.Texture.Exists() ? material.Texture : Texture.White,
+        Color = material.Color,
+        Uv = new Rect(0, 0, 1, 1),
+    };
 }

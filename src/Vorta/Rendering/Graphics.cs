@@ -3,9 +3,11 @@ using Vorta.Devices;
 namespace Vorta.Rendering;
 
 /// <summary>
-/// Gathers what the cameras see into <see cref="Frame"/> at the drawing stage of each frame, for the host to draw.
-/// A host with a window calls <see cref="Attach"/> after each start of the engine.
+/// Gathers what the cameras see into <see cref="Frame"/> at the drawing stage of each frame, for the host to draw, and
+/// holds the scene's light, fog and sky settings. A host with a window calls <see cref="Attach"/> after each start of
+/// the engine.
 /// </summary>
+[Lua]
 public static class Graphics
 {
     // Cameras with a target go first, so that the screen's cameras show what they drew in this frame.
@@ -17,18 +19,64 @@ public static class Graphics
     private static readonly Action GatherStep = Gather;
     private static readonly Action ResetStep = Reset;
     private static readonly List<Camera> Cameras = [];
+    private static readonly List<Renderer> Changed = [];
     private static readonly List<(DrawItem Item, Layer Layer)> Immediate = [];
     private static bool attached;
+    private static Material? sky;
 
     public static DrawFrame Frame { get; } = new();
 
     /// <summary>The light on every lit surface, besides the directional light.</summary>
+    [Lua("ambientLight")]
     public static Color Ambient { get; set; } = DefaultAmbient;
 
     /// <summary>Whether distant surfaces fade into fog; off until the game turns it on.</summary>
+    [Lua("fog")]
     public static bool Fog { get; set; }
 
+    [Lua("fogMode")]
+    public static FogMode FogMode { get; set; } = FogMode.Linear;
+
+    [Lua("fogColor")]
+    public static Color FogColor { get; set; } = DefaultFogColor;
+
+    /// <summary>Where linear fog begins, in units from the camera.</summary>
+    [Lua("fogStartDistance")]
+    public static float FogStart { get; set; }
+
+    /// <summary>Where linear fog hides everything.</summary>
+    [Lua("fogEndDistance")]
+    public static float FogEnd { get; set; } = 300;
+
+    /// <summary>The thickness of exponential fog, per unit of distance.</summary>
+    [Lua("fogDensity")]
+    public static float FogDensity { get; set; } = 0.01f;
+
+    /// <summary>
+    /// What cameras that clear to <see cref="CameraClearFlags.Sky"/> draw behind everything: a material whose shader
+    /// draws a box around the camera ("Vorta/Sky" by default, a gradient).
+    /// </summary>
+    [Lua("skybox")]
+    public static Material Sky
+    {
+        get => sky ??= new Material(BuiltInShaders.Get(BuiltInShaders.Sky)) { Name = "Sky" };
+        set => sky = value;
+    }
+
     private static Color DefaultAmbient => new(0.45f, 0.45f, 0.45f);
+
+    private static Color DefaultFogColor => new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>Gathers the draw list in every frame from now until the engine is reset; once is enough.</summary>
+    public static void Attach()
+    {
+        if (!attached)
+        {
+            attached = true;
+            Engine.AddSystem(FrameStage.Drawing, GatherStep);
+            Engine.OnReset(ResetStep);
+        }
+    }
 
     /// <summary>
     /// Draws a mesh in this frame only, with every camera that sees <paramref name="layer"/>; call it in each frame that
@@ -46,28 +94,7 @@ public static class Graphics
         var parts = mesh.Parts;
         for (var i = 0; i < parts.Length; i++)
         {
-            Immediate.Add((new DrawItem
-            {
-                Mesh = mesh,
-                Part = parts[i],
-                World = world,
-                Material = material,
-                Texture = material.Texture.Exists() ? material.Texture : Texture.White,
-                Color = material.Color,
-                Uv = new Rect(0, 0, 1, 1),
-                Bones = bones,
-            }, layer));
-        }
-    }
-
-    /// <summary>Gathers the draw list in every frame from now until the engine is reset; once is enough.</summary>
-    public static void Attach()
-    {
-        if (!attached)
-        {
-            attached = true;
-            Engine.AddSystem(FrameStage.Drawing, GatherStep);
-            Engine.OnReset(ResetStep);
+            Immediate.Add((DrawItem.Of(mesh, parts[i], world, material) with { Bones = bones }, layer));
         }
     }
 
@@ -84,16 +111,19 @@ public static class Graphics
         }
 
         Cameras.Sort(DrawingOrder);
+        var frame = Time.FrameCount;
         var renderers = RenderRegistry.Renderers;
+        var drawDistance = Quality.Current.DrawDistance;
         foreach (var camera in Cameras)
         {
             var pass = Frame.NextPass();
-            pass.Begin(camera);
+            pass.Begin(camera, Sky, drawDistance);
             for (var i = 0; i < renderers.Count; i++)
             {
                 var renderer = renderers[i];
-                if (pass.CullingMask.Contains(renderer.SceneObject.Layer))
+                if (pass.CullingMask.Contains(renderer.SceneObject.Layer) && pass.Sees(renderer.Bounds))
                 {
+                    renderer.SeenInFrame = frame;
                     renderer.Collect(pass);
                 }
             }
@@ -111,7 +141,33 @@ public static class Graphics
 
         Cameras.Clear();
         Immediate.Clear();
-        Frame.SetLight(RenderRegistry.Lights.Count > 0 ? RenderRegistry.Lights[0] : null, Ambient, Fog);
+        Frame.SetLight(RenderRegistry.Lights.Count > 0 ? RenderRegistry.Lights[0] : null, Ambient);
+        Frame.SetFog(Fog, FogMode, FogColor, FogStart, FogEnd, FogDensity);
+        TellVisibility(frame);
+    }
+
+    /// <summary>Raises the visibility events after the gathering, so that a listener may change the renderers.</summary>
+    private static void TellVisibility(int frame)
+    {
+        var renderers = RenderRegistry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].VisibilityChanged(frame))
+            {
+                Changed.Add(renderers[i]);
+            }
+        }
+
+        foreach (var renderer in Changed)
+        {
+            // An earlier listener may have disabled it, which told its listeners already.
+            if (renderer.VisibilityChanged(frame))
+            {
+                renderer.RaiseVisibility();
+            }
+        }
+
+        Changed.Clear();
     }
 
     /// <summary>Forgets the settings, whether or not a host attached.</summary>
@@ -119,6 +175,13 @@ public static class Graphics
     {
         Ambient = DefaultAmbient;
         Fog = false;
+        FogMode = FogMode.Linear;
+        FogColor = DefaultFogColor;
+        (FogStart, FogEnd, FogDensity) = (0, 300, 0.01f);
+        sky = null;
+        Shader.Reset();
+        Material.ResetReports();
+        Quality.Reset();
     }
 
     private static void Reset()
@@ -126,6 +189,7 @@ public static class Graphics
         attached = false;
         ResetSettings();
         Cameras.Clear();
+        Changed.Clear();
         Immediate.Clear();
         Frame.Clear();
     }

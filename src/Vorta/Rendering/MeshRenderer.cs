@@ -9,7 +9,6 @@ namespace Vorta.Rendering;
 public sealed class MeshRenderer : Renderer
 {
     private static readonly Material Fallback = new() { Name = "Default" };
-    private static readonly Rect WholeTexture = new(0, 0, 1, 1);
 
     private Material?[] materials = [null];
     private bool[] owned = [false];
@@ -61,6 +60,10 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
+    public override Bounds Bounds => Mesh.Exists()
+        ? Mesh.Bounds.Transformed(Transform.LocalToWorld)
+        : new Bounds(Transform.Position, Transform.Position);
+
     internal override void Collect(CameraPass pass)
     {
         if (!Mesh.Exists())
@@ -73,19 +76,7 @@ public sealed class MeshRenderer : Renderer
         for (var i = 0; i < parts.Length; i++)
         {
             var material = materials[Math.Min(i, materials.Length - 1)] is { } given && given.Exists() ? given : Fallback;
-            var texture = material.Texture.Exists() ? material.Texture : Texture.White;
-            pass.Add(new DrawItem
-            {
-                Mesh = Mesh,
-                Part = parts[i],
-                World = world,
-                Material = material,
-                Texture = texture,
-                Color = material.Color,
-                Uv = WholeTexture,
-                SortingOrder = SortingOrder,
-                Sequence = Sequence,
-            });
+            pass.Add(DrawItem.Of(Mesh, parts[i], world, material) with { SortingOrder = SortingOrder, Sequence = Sequence });
         }
     }
 

@@ -7,11 +7,9 @@ namespace Vorta.Rendering;
 [Lua]
 public sealed class SpriteRenderer : Renderer
 {
-    private static readonly Material SpriteMaterial = new()
+    private static readonly Material SpriteMaterial = new(BuiltInShaders.Get(BuiltInShaders.Transparent))
     {
         Name = "Sprite",
-        Transparent = true,
-        Unlit = true,
         DoubleSided = true,
     };
 
@@ -35,6 +33,13 @@ public sealed class SpriteRenderer : Renderer
         Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
     };
 
+    public override Bounds Bounds => Sprite.Exists()
+        ? new Bounds(new Vector3(-0.5f, -0.5f, 0), new Vector3(0.5f, 0.5f, 0)).Transformed(Placement(Sprite))
+        : new Bounds(Transform.Position, Transform.Position);
+
+    private Matrix4x4 Placement(Sprite sprite) =>
+        Matrix4x4.CreateScale(sprite.Size.X, sprite.Size.Y, 1) * Transform.LocalToWorld;
+
     internal override void Collect(CameraPass pass)
     {
         if (!Sprite.Exists() || !Sprite.Texture.Exists())
@@ -51,12 +56,11 @@ public sealed class SpriteRenderer : Renderer
             uv = uv with { X = uv.X + uv.Width, Width = -uv.Width };
         }
 
-        var size = Sprite.Size;
         pass.Add(new DrawItem
         {
             Mesh = Quad,
             Part = Quad.Parts[0],
-            World = Matrix4x4.CreateScale(size.X, size.Y, 1) * Transform.LocalToWorld,
+            World = Placement(Sprite),
             Material = SpriteMaterial,
             Texture = texture,
             Color = Color,

@@ -164,7 +164,8 @@ public sealed class DrawListTests : IDisposable
         engine.Step(10);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(40, Graphics.Frame.Passes[0].Items.Length);
+        var pass = Graphics.Frame.Passes[0];
+        Assert.Equal(40, pass.Items.Length + pass.Culled);
     }
 
     [Fact]

@@ -29,6 +29,12 @@ public static class AssetKinds
     /// <summary>An override of an animator controller in JSON: an <see cref="Animation.AnimatorOverrideController"/>.</summary>
     public const string AnimatorOverride = "animator-override";
 
+    /// <summary>A ".shader" file: a <see cref="Rendering.Shader"/>, findable by its name while loaded.</summary>
+    public const string Shader = "shader";
+
+    /// <summary>A ".material.json" file: a <see cref="Rendering.Material"/>.</summary>
+    public const string Material = "material";
+
     /// <summary>The bundle manifest: an <see cref="AssetBundleManifest"/>.</summary>
     public const string Manifest = "manifest";
 }

@@ -24,6 +24,8 @@ public static class AssetReaders
             Animation.AnimatorControllerReader.ReadController(source.File, source.Bytes, source.Resolver));
         Add(AssetKinds.AnimatorOverride, static source =>
             Animation.AnimatorControllerReader.ReadOverride(source.File, source.Bytes, source.Resolver));
+        Add(AssetKinds.Shader, Shader.ReadAsset);
+        Add(AssetKinds.Material, static source => Material.Read(source.File, source.Bytes, source.Resolver));
     }
 
     /// <summary>
