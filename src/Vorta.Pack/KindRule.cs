@@ -11,7 +11,8 @@ public sealed record KindRule(string Folder, string Suffix, string Kind)
     /// <summary>
     /// ".material.json" is a material and ".shader" a shader. Other JSON is a scene under scenes/, a data asset under
     /// config/action/ and config/effect/, text under ui/ and the rest of config/ (read by the parts that own those
-    /// formats), and an object template elsewhere; images are textures; .txt, .bytes, .csv and .lua files are text.
+    /// formats), and an object template elsewhere; images are textures; .txt, .bytes, .csv and .lua files are text; .wav and .ogg
+    /// are sounds.
     /// </summary>
     public static IReadOnlyList<KindRule> Defaults { get; } =
     [
@@ -32,6 +33,8 @@ public sealed record KindRule(string Folder, string Suffix, string Kind)
         new("", ".bytes", AssetKinds.Text),
         new("", ".csv", AssetKinds.Text),
         new("", ".lua", AssetKinds.Text),
+        new("", ".wav", Audio.AudioClip.Kind),
+        new("", ".ogg", Audio.AudioClip.Kind),
     ];
 
     public bool Fits(string path) =>

@@ -26,6 +26,7 @@ public static class AssetReaders
             Animation.AnimatorControllerReader.ReadOverride(source.File, source.Bytes, source.Resolver));
         Add(AssetKinds.Shader, Shader.ReadAsset);
         Add(AssetKinds.Material, static source => Material.Read(source.File, source.Bytes, source.Resolver));
+        Add(Audio.AudioClip.Kind, static source => Audio.AudioClip.Decode(source.Bytes, source.File));
     }
 
     /// <summary>
