@@ -1,10 +1,11 @@
 using Vorta.Desktop;
+using Vorta.Desktop.Audio;
 using Vorta.Devices;
 
 namespace Qorv;
 
-/// <summary>The client in a native window, paced at the application's target frame rate.</summary>
-internal sealed class WindowDisplay(DesktopWindow window) : IDisplay
+/// <summary>The client in a native window with its sound, paced at the application's target frame rate.</summary>
+internal sealed class WindowDisplay(DesktopWindow window, SoundDevice sound) : IDisplay
 {
     /// <summary>The window opens at half the design size, or less where the display is smaller.</summary>
     private const int DesignScale = 2;
@@ -15,10 +16,11 @@ internal sealed class WindowDisplay(DesktopWindow window) : IDisplay
     public static WindowDisplay Open()
     {
         var (width, height) = Application.DesignSize;
-        return new WindowDisplay(new DesktopWindow(new WindowSettings("Qorv 归途", width / DesignScale, height / DesignScale)
+        var window = new DesktopWindow(new WindowSettings("Qorv 归途", width / DesignScale, height / DesignScale)
         {
             FramesPerSecond = Math.Max(Application.TargetFrameRate, 0),
-        }));
+        });
+        return new WindowDisplay(window, SoundDevice.Open());
     }
 
     public void BeforeFrame() => window.ReadInput();
@@ -34,5 +36,9 @@ internal sealed class WindowDisplay(DesktopWindow window) : IDisplay
         window.Present();
     }
 
-    public void Dispose() => window.Dispose();
+    public void Dispose()
+    {
+        sound.Dispose();
+        window.Dispose();
+    }
 }
