@@ -95,7 +95,7 @@ internal static class AudioMixer
         for (var i = 0; i < Sources.Count; i++)
         {
             var source = Sources[i];
-            if (source.IsPlaying && !Render(source.Voice, source, source.Loop, 1, ears, block))
+            if (source.IsPlaying && !Render(source.Voice, source, source.Loop, source.Volume, ears, block))
             {
                 source.Ended();
             }
@@ -129,7 +129,7 @@ internal static class AudioMixer
     }
 
     /// <summary>Adds the voice to the block; false once a clip that does not loop has ended, or lost its samples.</summary>
-    private static bool Render(Voice voice, AudioSource? source, bool loop, float scale, in Ears ears, Span<float> block)
+    private static bool Render(Voice voice, AudioSource? source, bool loop, float volume, in Ears ears, Span<float> block)
     {
         var clip = voice.Clip;
         if (clip?.Samples is not { } samples || clip.SampleCount == 0)
@@ -137,16 +137,16 @@ internal static class AudioMixer
             return false;
         }
 
-        float pitch, volume, blend, near, far;
+        float pitch, blend, near, far;
         Vector3 position;
         if (source is null)
         {
-            (pitch, volume, blend, near, far, position) = (1, scale, 1, 1, 500, voice.Position);
+            (pitch, blend, near, far, position) = (1, 1, 1, 500, voice.Position);
         }
         else
         {
             (pitch, blend, near, far, position) = (source.Pitch, source.SpatialBlend, source.MinDistance, source.MaxDistance, source.Transform.Position);
-            volume = source.Mute ? 0 : source.Volume * scale;
+            volume = source.Mute ? 0 : volume;
         }
 
         var (left, right) = Gains(volume, blend, near, far, position, ears);
@@ -225,8 +225,8 @@ internal static class AudioMixer
                 right = samples[2 * first + 1] + (samples[2 * next + 1] - samples[2 * first + 1]) * weight;
             }
 
-            block[2 * i] += left * (fromLeft + slideLeft * i);
-            block[2 * i + 1] += right * (fromRight + slideRight * i);
+            block[2 * i] += left * (fromLeft + slideLeft * (i + 1));
+            block[2 * i + 1] += right * (fromRight + slideRight * (i + 1));
             at += step;
         }
 

@@ -2,7 +2,7 @@ namespace Vorta.Audio;
 
 /// <summary>
 /// Plays a clip from its object: flat, or placed in the scene by <see cref="SpatialBlend"/> and heard from the
-/// <see cref="AudioListener"/>. One-shots mix over the clip at the source's volume, pitch and place. A source is heard
+/// <see cref="AudioListener"/>. One-shots mix over the clip at their own volume and the source's pitch and place. A source is heard
 /// only while it is live; disabling it stops everything it plays.
 /// </summary>
 [Lua]
@@ -31,7 +31,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>0 to 1; it scales the one-shots too.</summary>
+    /// <summary>The clip's loudness, 0 to 1; one-shots have their own.</summary>
     [Lua("volume")]
     public float Volume
     {
@@ -54,7 +54,7 @@ public sealed class AudioSource : Component
     [Lua("playOnAwake")]
     public bool PlayOnAwake { get; set; } = true;
 
-    /// <summary>Silences the source; it goes on playing unheard.</summary>
+    /// <summary>Silences the source, its one-shots too; it goes on playing unheard.</summary>
     [Lua("mute")]
     public bool Mute { get; set; }
 
@@ -169,7 +169,10 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>Plays a clip once over whatever plays, at <paramref name="volumeScale"/> times the source's volume.</summary>
+    /// <summary>
+    /// Plays a clip once over whatever plays, at <paramref name="volumeScale"/> whatever the clip's <see cref="Volume"/>,
+    /// so that turning music down on a source leaves the effects it also plays alone.
+    /// </summary>
     [Lua]
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1)
     {

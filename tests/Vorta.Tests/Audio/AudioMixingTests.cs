@@ -41,17 +41,23 @@ public sealed class AudioMixingTests : IDisposable
         source.Play();
         source.PlayOneShot(Constant(0.25f, 0.05f), 2);
 
+        // The one-shot's volume is its own, not scaled by the clip's.
         engine.Step();
         var first = Read();
-        Assert.Equal(0.5f, first[0], 4);
-        Assert.Equal(0.5f, first[(int)(0.03 * Rate) * 2], 4);
+        Assert.Equal(0.75f, first[0], 4);
+        Assert.Equal(0.75f, first[(int)(0.03 * Rate) * 2], 4);
         engine.Step();
         Assert.Equal(0.25f, Levels(Read()).Left, 4);
 
         source.PlayOneShot(Constant(0.25f, 1));
         source.Stop();
         engine.Step();
-        Assert.Equal((false, 0.125f), (source.IsPlaying, Levels(Read()).Left));
+        Assert.Equal((false, 0.25f), (source.IsPlaying, Levels(Read()).Left));
+
+        source.Mute = true;
+        engine.Step();
+        Assert.Equal(0, Levels(Read()).Left);
+        source.Mute = false;
 
         source.Enabled = false;
         engine.Step();
