@@ -4,13 +4,32 @@ namespace Vorta.Physics;
 [Lua]
 public sealed class BoxCollider : Collider
 {
+    private Vector3 center;
+    private Vector3 size = Vector3.One;
+
     /// <summary>The box's middle in the object's space.</summary>
     [Lua("center")]
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            Reshaped();
+        }
+    }
 
     /// <summary>Its full extent along each local axis, before the object's scale.</summary>
     [Lua("size")]
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            Reshaped();
+        }
+    }
 
     public override Bounds WorldBounds(Matrix4x4 world) => Bounds.Around(Center, Size).Transformed(world);
 
@@ -33,5 +52,12 @@ public sealed class BoxCollider : Collider
                 Tessellation.AddFacing(triangles, a, c, d, outward);
             }
         }
+    }
+
+    internal override void Place(in Matrix4x4 world)
+    {
+        Kind = ShapeKind.Box;
+        Box = OrientedBox.Of(Center, Size, world);
+        PlacedBounds = Box.Bounds;
     }
 }

@@ -7,21 +7,60 @@ namespace Vorta.Physics;
 [Lua]
 public sealed class CapsuleCollider : Collider
 {
+    private Vector3 center;
+    private float radius = 0.5f;
+    private float height = 2;
+    private CapsuleDirection direction = CapsuleDirection.Y;
+
     [Lua("center")]
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            Reshaped();
+        }
+    }
 
     [Lua("radius")]
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            Reshaped();
+        }
+    }
 
     [Lua("height")]
-    public float Height { get; set; } = 2;
+    public float Height
+    {
+        get => height;
+        set
+        {
+            height = value;
+            Reshaped();
+        }
+    }
 
     [Lua("direction")]
-    public CapsuleDirection Direction { get; set; } = CapsuleDirection.Y;
+    public CapsuleDirection Direction
+    {
+        get => direction;
+        set
+        {
+            direction = value;
+            Reshaped();
+        }
+    }
 
-    public override Bounds WorldBounds(Matrix4x4 world) => Place(world).Bounds;
+    public override Bounds WorldBounds(Matrix4x4 world) => Shape(world).Bounds;
 
-    public override void AppendTriangles(Matrix4x4 world, List<Vector3> triangles) => Place(world).AppendTriangles(triangles);
+    public override void AppendTriangles(Matrix4x4 world, List<Vector3> triangles) => Shape(world).AppendTriangles(triangles);
 
-    internal Capsule Place(in Matrix4x4 world) => Capsule.Of(Center, Radius, Height, Direction, world);
+    internal override void Place(in Matrix4x4 world) => PlaceRound(Shape(world));
+
+    private Capsule Shape(in Matrix4x4 world) => Capsule.Of(Center, Radius, Height, Direction, world);
 }

@@ -20,6 +20,30 @@ public abstract class Collider : Component
     /// <summary>The world box around the shape at its object's present pose.</summary>
     public Bounds Bounds => WorldBounds(Transform.LocalToWorld);
 
+    /// <summary>What the shape is made of in the world at its last placement.</summary>
+    internal ShapeKind Kind { get; private protected set; }
+
+    internal Capsule Round { get; private protected set; }
+
+    internal OrientedBox Box { get; private protected set; }
+
+    internal MeshShape? Surface { get; private protected set; }
+
+    internal Bounds PlacedBounds { get; private protected set; }
+
+    /// <summary>The collider's leaf in the index while it is enabled; -1 otherwise.</summary>
+    internal int Leaf { get; set; } = -1;
+
+    /// <summary>Where it stands in the list of enabled colliders.</summary>
+    internal int Slot { get; set; } = -1;
+
+    /// <summary>When it was last enabled: overlaps list their colliders in this order.</summary>
+    internal long EnableOrder { get; set; }
+
+    internal int PlacedVersion { get; set; } = -1;
+
+    internal bool IsStale { get; set; } = true;
+
     /// <summary>The world box around the shape if its object stood at <paramref name="world"/>.</summary>
     public abstract Bounds WorldBounds(Matrix4x4 world);
 
@@ -32,7 +56,31 @@ public abstract class Collider : Component
     /// <summary>The surface at the object's present pose.</summary>
     public void AppendTriangles(List<Vector3> triangles) => AppendTriangles(Transform.LocalToWorld, triangles);
 
-    /// <summary>The length of each of the matrix's axes: the scale it applies along x, y and z.</summary>
-    private protected static Vector3 ScaleOf(in Matrix4x4 world) =>
-        new(world.X.AsVector3().Length(), world.Y.AsVector3().Length(), world.Z.AsVector3().Length());
+    /// <summary>The point of the shape nearest to a point; the point itself when it lies inside a solid shape.</summary>
+    public Vector3 ClosestPoint(Vector3 point)
+    {
+        PhysicsWorld.Place(this);
+        return Queries.ClosestPoint(this, point);
+    }
+
+    /// <summary>Works out <see cref="Kind"/> and the world shape for a placement.</summary>
+    internal abstract void Place(in Matrix4x4 world);
+
+    protected internal override void OnEnable() => PhysicsWorld.Add(this);
+
+    protected internal override void OnDisable() => PhysicsWorld.Remove(this);
+
+    /// <summary>Says that a field of the shape changed, so that the index places it again.</summary>
+    private protected void Reshaped()
+    {
+        IsStale = true;
+        PhysicsWorld.Reshaped();
+    }
+
+    private protected void PlaceRound(Capsule capsule)
+    {
+        Kind = ShapeKind.Round;
+        Round = capsule;
+        PlacedBounds = capsule.Bounds;
+    }
 }

@@ -4,27 +4,45 @@ namespace Vorta.Physics;
 [Lua]
 public sealed class SphereCollider : Collider
 {
+    private Vector3 center;
+    private float radius = 0.5f;
+
     [Lua("center")]
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            Reshaped();
+        }
+    }
 
     [Lua("radius")]
-    public float Radius { get; set; } = 0.5f;
-
-    public override Bounds WorldBounds(Matrix4x4 world)
+    public float Radius
     {
-        var (center, radius) = Place(world);
-        return Bounds.Around(center, new Vector3(2 * radius));
+        get => radius;
+        set
+        {
+            radius = value;
+            Reshaped();
+        }
     }
+
+    public override Bounds WorldBounds(Matrix4x4 world) => Ball(world).Bounds;
 
     public override void AppendTriangles(Matrix4x4 world, List<Vector3> triangles)
     {
-        var (center, radius) = Place(world);
-        Tessellation.AppendCapsule(triangles, center, center, radius, Vector3.UnitY);
+        var ball = Ball(world);
+        Tessellation.AppendCapsule(triangles, ball.A, ball.B, ball.Radius, Vector3.UnitY);
     }
 
-    internal (Vector3 Center, float Radius) Place(in Matrix4x4 world)
+    internal override void Place(in Matrix4x4 world) => PlaceRound(Ball(world));
+
+    private Capsule Ball(in Matrix4x4 world)
     {
-        var scale = ScaleOf(world);
-        return (Vector3.Transform(Center, world), Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+        var scale = new Vector3(world.X.AsVector3().Length(), world.Y.AsVector3().Length(), world.Z.AsVector3().Length());
+        var center = Vector3.Transform(Center, world);
+        return new Capsule(center, center, MathF.Abs(Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Vorta.Physics;
 
 namespace Vorta.Scenes;
 
@@ -139,6 +140,16 @@ public abstract class Component : EngineObject
 
     /// <summary>Runs once when the component goes, if <see cref="OnCreate"/> ran.</summary>
     protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Runs when a body starts to touch a trigger: on the trigger's object, and on the body's with the trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Runs when a body stops touching a trigger, or either of them is disabled or destroyed.</summary>
+    protected internal virtual void OnTriggerExit(Collider other)
     {
     }
 

@@ -44,6 +44,9 @@ public sealed class Transform
     /// <summary>Counts every change of this transform's world pose, for whoever follows it (agents, triggers).</summary>
     public int Version { get; private set; }
 
+    /// <summary>Counts the changes of every transform's world pose, so that a follower of many can skip a still frame.</summary>
+    internal static long Changes { get; private set; }
+
     [Lua("localPosition")]
     public Vector3 LocalPosition
     {
@@ -284,6 +287,7 @@ public sealed class Transform
     private void Moved()
     {
         Version++;
+        Changes++;
         isWorldStale = true;
         foreach (var child in children)
         {

@@ -1,5 +1,4 @@
 using Vorta.Physics;
-using Vorta.Rendering;
 
 namespace Vorta.Tests.Physics;
 
@@ -75,7 +74,7 @@ public sealed class ColliderSurfaceTests
     {
         "box" => new BoxCollider { Center = new Vector3(0.5f, 0, 0), Size = new Vector3(1, 2, 3) },
         "sphere" => new SphereCollider { Center = new Vector3(0, 1, 0), Radius = 1.5f },
-        "mesh" => new MeshCollider { Mesh = Cube() },
+        "mesh" => new MeshCollider { Mesh = TestMeshes.Cube() },
         _ => new CapsuleCollider
         {
             Radius = 0.5f,
@@ -108,22 +107,5 @@ public sealed class ColliderSurfaceTests
             default:
                 return 8 * MathF.Abs(world.GetDeterminant());
         }
-    }
-
-    private static Mesh Cube()
-    {
-        Vector3[] positions =
-        [
-            new(-1, -1, -1), new(1, -1, -1), new(1, 1, -1), new(-1, 1, -1),
-            new(-1, -1, 1), new(1, -1, 1), new(1, 1, 1), new(-1, 1, 1),
-        ];
-
-        // Fronts face out along Cross(b - a, c - a).
-        int[] indices =
-        [
-            0, 2, 1, 0, 3, 2, 4, 5, 6, 4, 6, 7, 0, 1, 5, 0, 5, 4,
-            3, 7, 6, 3, 6, 2, 0, 4, 7, 0, 7, 3, 1, 2, 6, 1, 6, 5,
-        ];
-        return new Mesh(positions, indices);
     }
 }
