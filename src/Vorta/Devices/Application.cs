@@ -17,7 +17,6 @@ public static class Application
 
     private static int targetFrameRate = Uncapped;
     private static int sleepTimeout = SystemSetting;
-    private static int qualityLevel;
     private static (int Width, int Height) designSize = DefaultDesignSize;
 
     private static (int Width, int Height) DefaultDesignSize => (1080, 1920);
@@ -44,14 +43,14 @@ public static class Application
             : throw new ArgumentOutOfRangeException(nameof(value), value, "A sleep timeout is seconds, NeverSleep or SystemSetting.");
     }
 
-    /// <summary>The drawing quality the host uses, from 0 (lowest) up.</summary>
+    /// <summary>The drawing quality, from 0 (lowest) up: <see cref="Rendering.Quality.Level"/>.</summary>
     [Lua("qualityLevel")]
     public static int QualityLevel
     {
-        get => qualityLevel;
-        set => qualityLevel = value >= 0
+        get => Rendering.Quality.Level;
+        set => Rendering.Quality.SetLevel(value >= 0
             ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "A quality level is 0 or more.");
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "A quality level is 0 or more."));
     }
 
     [Lua("orientation")]
@@ -71,7 +70,6 @@ public static class Application
         targetFrameRate = Uncapped;
         RunInBackground = false;
         sleepTimeout = SystemSetting;
-        qualityLevel = 0;
         Orientation = ScreenOrientation.AutoRotation;
         designSize = DefaultDesignSize;
     }

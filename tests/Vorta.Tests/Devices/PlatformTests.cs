@@ -67,7 +67,7 @@ public sealed class PlatformTests : IDisposable
             (Platform.Kind, Platform.ContentFolder, Platform.DataFolder, Platform.WebUrl, Platform.IsDevelopmentBuild, Platform.Reachability));
         Assert.Equal((540, 960), (Screen.Width, Screen.Height));
         Assert.Equal(
-            (Application.Uncapped, false, Application.SystemSetting, 0, ScreenOrientation.AutoRotation, (1080, 1920)),
+            (Application.Uncapped, false, Application.SystemSetting, Vorta.Rendering.Quality.DefaultLevel, ScreenOrientation.AutoRotation, (1080, 1920)),
             (Application.TargetFrameRate, Application.RunInBackground, Application.SleepTimeout, Application.QualityLevel,
                 Application.Orientation, Application.DesignSize));
         Assert.Null(WebTrust.ServerName);
