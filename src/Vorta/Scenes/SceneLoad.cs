@@ -34,6 +34,8 @@ public sealed class SceneLoad : AsyncOperation
 
     internal ObjectTree? Content { get; private set; }
 
+    internal ISceneSource Source => source;
+
     internal void Opened(Scene? scene)
     {
         Scene = scene;

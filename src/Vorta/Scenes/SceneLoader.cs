@@ -171,6 +171,8 @@ public static class SceneLoader
             Active = scene;
         }
 
+        // Before the objects: an agent enabled as the scene is built stands on the scene's mesh at once.
+        Navigation.NavMesh.SceneOpening(scene, load.Source);
         try
         {
             load.Content!.Instantiate(scene, null);
@@ -207,6 +209,7 @@ public static class SceneLoader
 
         scene.IsLoaded = false;
         LoadedScenes.Remove(scene);
+        Navigation.NavMesh.SceneClosed(scene);
         if (SceneUnloaded is { } unloaded)
         {
             foreach (var handler in unloaded.GetInvocationList())

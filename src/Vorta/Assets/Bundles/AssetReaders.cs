@@ -27,6 +27,7 @@ public static class AssetReaders
         Add(AssetKinds.Shader, Shader.ReadAsset);
         Add(AssetKinds.Material, static source => Material.Read(source.File, source.Bytes, source.Resolver));
         Add(Audio.AudioClip.Kind, static source => Audio.AudioClip.Decode(source.Bytes, source.File));
+        Add(Navigation.NavMeshData.Kind, static source => Navigation.NavMeshData.Read(source.Bytes));
     }
 
     /// <summary>
