@@ -225,6 +225,17 @@ public sealed class NavAgent : Component
     private void Move(float delta)
     {
         var remaining = RemainingDistance;
+        if (remaining <= 0)
+        {
+            // Already there, as after a destination where it stands: braking would never let it take the last step.
+            position = path.GetCorner(path.CornerCount - 1);
+            nextCorner = path.CornerCount;
+            hasPath = false;
+            velocity = default;
+            currentSpeed = 0;
+            return;
+        }
+
         if (StoppingDistance > 0 && remaining <= StoppingDistance)
         {
             velocity = default;

@@ -7,8 +7,8 @@ namespace Vorta.Navigation;
 /// </summary>
 public sealed class NavPath
 {
-    private Vector3[] corners = new Vector3[8];
-    private int[] polygons = new int[16];
+    private Vector3[] corners = new Vector3[64];
+    private int[] polygons = new int[256];
 
     public NavPathStatus Status { get; internal set; } = NavPathStatus.Invalid;
 

@@ -331,9 +331,16 @@ internal static class NavQuery
                 var node = ((first + i) << 1) | side;
                 var target = Position(graph, node);
 
-                // Straight from the anchor when nothing is in the way, else from this point.
+                // Straight from the anchor when nothing is in the way, else from this point. Even the straight line
+                // cannot beat a cost the node already has, so the sight line is only looked at when it could.
+                var straight = sightCost + Vector3.Distance(sight, target);
+                if (stamp[node] == current && straight >= cost[node])
+                {
+                    continue;
+                }
+
                 var seen = from >= 0 && Sees(graph, sightPolygon, sight, target);
-                var g = seen ? sightCost + Vector3.Distance(sight, target) : pointCost + Vector3.Distance(point, target);
+                var g = seen ? straight : pointCost + Vector3.Distance(point, target);
                 if (stamp[node] == current && g >= cost[node])
                 {
                     continue;

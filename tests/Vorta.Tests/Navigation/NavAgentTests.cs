@@ -18,7 +18,7 @@ public sealed class NavAgentTests
     private static NavAgent Agent(Vector3 at) => new SceneObject("walker") { Transform = { Position = at } }.AddComponent<NavAgent>();
 
     [Fact]
-    public void AnEnabledAgentStandsOnANearMeshAtOnceAndNotOnAFarOne()
+    public void AnEnabledAgentStandsOnANearMeshAtOnceAndNotOnAFarOneAndIsAtOnceWhereItStands()
     {
         using var engine = new SteppedEngine();
         NavMesh.Add(Yard());
@@ -27,6 +27,10 @@ public sealed class NavAgentTests
         Assert.Equal(new Vector3(3, 0, 4), near.Transform.Position);
         Assert.Equal(near.Transform.Position, near.Destination);
         Assert.False(near.HasPath);
+        Assert.True(near.SetDestination(near.Transform.Position));
+        engine.Step();
+        Assert.False(near.HasPath);
+        Assert.Equal(new Vector3(3, 0, 4), near.Transform.Position);
 
         var far = Agent(new Vector3(40, 0, 40));
         Assert.False(far.IsOnNavMesh);
