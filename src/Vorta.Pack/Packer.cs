@@ -30,19 +30,31 @@ public static class Packer
         var files = SourceFiles.Gather(options.Source, options.Over, problems);
         var copies = new List<(string Path, string File)>();
         var bundles = BundleLayout.Plan(files, options.Kinds, copies, problems);
-        new ReferenceCheck(bundles).Run(problems);
+        var check = new ReferenceCheck(bundles);
+        check.Run(problems);
         BuiltInCheck.Run(copies, problems);
+        var navigation = new Dictionary<PlannedAsset, byte[]>();
+        foreach (var (scene, tree) in check.Scenes)
+        {
+            if (Navigation.SceneNavigation.Bake(scene.Path, tree, problems) is { } mesh)
+            {
+                navigation[scene] = mesh.ToBytes();
+            }
+        }
 
         if (problems.Count > 0)
         {
             throw new PackException([.. problems.Distinct()]);
         }
 
-        return Write(options, bundles, copies);
+        return Write(options, bundles, copies, navigation);
     }
 
     private static PackReport Write(
-        PackOptions options, SortedDictionary<string, PlannedBundle> bundles, List<(string Path, string File)> copies)
+        PackOptions options,
+        SortedDictionary<string, PlannedBundle> bundles,
+        List<(string Path, string File)> copies,
+        Dictionary<PlannedAsset, byte[]> navigation)
     {
         var output = Path.GetFullPath(options.Output);
         var written = new List<PackedFile>();
@@ -55,6 +67,13 @@ public static class Packer
             {
                 entries[asset.Path] = File.ReadAllBytes(asset.File);
                 index.Add(new BundleEntry(asset.Name, asset.Kind, asset.Path));
+                if (navigation.TryGetValue(asset, out var mesh))
+                {
+                    // The scene's navigation mesh goes beside it, under the scene's name, for the loader to find.
+                    var entry = Path.ChangeExtension(asset.Path, ".navmesh");
+                    entries[entry] = mesh;
+                    index.Add(new BundleEntry(asset.Name, Vorta.Navigation.NavMeshData.Kind, entry));
+                }
             }
 
             var bundleIndex = new BundleIndex(bundle.Name, [.. bundle.Dependencies], index);

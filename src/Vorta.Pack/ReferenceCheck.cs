@@ -37,6 +37,9 @@ internal sealed class ReferenceCheck
         }
     }
 
+    /// <summary>The scenes as read, for the navigation baker.</summary>
+    public Dictionary<PlannedAsset, ObjectTree> Scenes { get; } = [];
+
     public void Run(List<string> problems)
     {
         foreach (var bundle in bundles.Values)
@@ -47,7 +50,7 @@ internal sealed class ReferenceCheck
                 {
                     if (asset.Kind == AssetKinds.Scene)
                     {
-                        ObjectTreeReader.ReadScene(asset.Path, File.ReadAllBytes(asset.File), new Resolver(this, bundle));
+                        Scenes[asset] = ObjectTreeReader.ReadScene(asset.Path, File.ReadAllBytes(asset.File), new Resolver(this, bundle));
                     }
                     else if (asset.Kind != AssetKinds.Text && AssetReaders.CanRead(asset.Kind, typeof(Asset)) &&
                         Read(asset, typeof(Asset)) is Rendering.Material { Shader: null } material)

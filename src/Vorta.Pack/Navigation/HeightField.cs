@@ -193,13 +193,18 @@ internal sealed class HeightField
     private void Erode()
     {
         const int Far = int.MaxValue / 4;
-        foreach (var column in columns)
+        for (var z = 0; z < Depth; z++)
         {
-            for (var i = 0; i < column.Count; i++)
+            for (var x = 0; x < Width; x++)
             {
-                var span = column[i];
-                span.Distance = span.Walkable && span.Left != None && span.Right != None && span.Back != None && span.Front != None ? Far : 0;
-                column[i] = span;
+                var column = Column(x, z);
+                for (var i = 0; i < column.Count; i++)
+                {
+                    var span = column[i];
+                    span.Distance = !span.Walkable || span.Left == None || span.Right == None || span.Back == None || span.Front == None ? 0
+                        : DiagonalsOpen(x, z, i) ? Far : 1;
+                    column[i] = span;
+                }
             }
         }
 
@@ -241,6 +246,25 @@ internal sealed class HeightField
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Whether each of the four corner neighbours can be reached round one side or the other. A span that meets an
+    /// obstacle only at a corner is nearly as close to it as one beside it, so it starts nearly at the edge.
+    /// </summary>
+    private bool DiagonalsOpen(int x, int z, int index)
+    {
+        foreach (var (a, b) in (ReadOnlySpan<(int, int)>)[(0, 2), (0, 3), (1, 2), (1, 3)])
+        {
+            var (ax, az, ai) = Follow(x, z, index, a);
+            var (bx, bz, bi) = Follow(x, z, index, b);
+            if ((ai == None || Follow(ax, az, ai, b).Index == None) && (bi == None || Follow(bx, bz, bi, a).Index == None))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void Sweep(int along, int across, bool forward)
