@@ -44,6 +44,24 @@ public abstract class Collider : Component
 
     internal bool IsStale { get; set; } = true;
 
+    /// <summary>On an object that moves by itself: one that triggers notice and characters pass through.</summary>
+    internal bool IsOnBody
+    {
+        get
+        {
+            var components = SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is ITriggerBody && !components[i].IsGone)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>The world box around the shape if its object stood at <paramref name="world"/>.</summary>
     public abstract Bounds WorldBounds(Matrix4x4 world);
 

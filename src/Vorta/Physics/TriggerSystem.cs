@@ -40,7 +40,7 @@ internal static class TriggerSystem
             PhysicsWorld.Tree.Query(trigger.PlacedBounds, ref visitor);
             foreach (var body in Candidates)
             {
-                if (!body.IsTrigger && IsBody(body) && !Related(trigger.Transform, body.Transform) && Queries.Touch(trigger, body))
+                if (!body.IsTrigger && body.IsOnBody && !Related(trigger.Transform, body.Transform) && Queries.Touch(trigger, body))
                 {
                     next.Add(new Contact(trigger, trigger.EnableOrder, body, body.EnableOrder));
                 }
@@ -103,20 +103,6 @@ internal static class TriggerSystem
                 Engine.Report(component, exception);
             }
         }
-    }
-
-    private static bool IsBody(Collider collider)
-    {
-        var components = collider.SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is ITriggerBody && !components[i].IsGone)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     // A trigger carried by a body, or a body carried by a trigger's object, is part of it and does not enter it.

@@ -33,6 +33,30 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_character_walking_through_an_area_enters_and_leaves_it()
+    {
+        Area("box").Transform.Position = new Vector3(0, 1, 3);
+        var hero = new SceneObject("hero");
+        hero.AddComponent<Listener>().Heard = heard;
+        var controller = hero.AddComponent<CharacterController>();
+        controller.Center = new Vector3(0, 1, 0);
+
+        var log = new List<string>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            controller.Move(new Vector3(0, 0, 0.1f));
+            engine.Step();
+            log.AddRange(heard.Select(line => $"{line} at {hero.Transform.Position.Z:0.0}"));
+            heard.Clear();
+        }
+
+        // The capsule's radius is 0.5 and the area's half depth 0.5: it touches from z 2 to z 4.
+        Assert.Equal(
+            ["area entered by hero at 2.0", "hero entered area at 2.0", "area left by hero at 4.1", "hero left area at 4.1"],
+            log);
+    }
+
+    [Fact]
     public void A_body_inside_a_closed_mesh_is_in_it_though_it_touches_no_triangle()
     {
         Area("closed mesh").Transform.LocalScale = new Vector3(10);
