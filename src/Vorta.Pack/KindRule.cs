@@ -9,10 +9,11 @@ namespace Vorta.Pack;
 public sealed record KindRule(string Folder, string Suffix, string Kind)
 {
     /// <summary>
-    /// ".material.json" is a material and ".shader" a shader. Other JSON is a scene under scenes/, a data asset under
-    /// config/action/ and config/effect/, text under ui/ and the rest of config/ (read by the parts that own those
-    /// formats), and an object template elsewhere; images are textures; .txt, .bytes, .csv and .lua files are text; .wav and .ogg
-    /// are sounds.
+    /// ".material.json" is a material, ".shader" a shader, ".animator.json" an animator controller and ".override.json"
+    /// an override of one. Other JSON is a scene under scenes/, a data asset under config/action/ and config/effect/,
+    /// text under ui/ and the rest of config/ (read by the parts that own those formats), and an object template
+    /// elsewhere; glTF files are models, and a ".gltf" file's buffers (".bin") text; images are textures; .txt, .bytes,
+    /// .csv and .lua files are text; .wav and .ogg are sounds.
     /// </summary>
     public static IReadOnlyList<KindRule> Defaults { get; } =
     [
@@ -23,6 +24,9 @@ public sealed record KindRule(string Folder, string Suffix, string Kind)
         new("config/effect/", ".json", AssetKinds.Data),
         new("ui/", ".json", AssetKinds.Text),
         new("config/", ".json", AssetKinds.Text),
+        new("", ".gltf", AssetKinds.Model),
+        new("", ".glb", AssetKinds.Model),
+        new("", ".bin", AssetKinds.Text),
         new("", ".animator.json", AssetKinds.Animator),
         new("", ".override.json", AssetKinds.AnimatorOverride),
         new("", ".json", AssetKinds.Template),

@@ -134,7 +134,10 @@ internal sealed class ReferenceCheck
 
         if (found is null)
         {
-            return null;
+            // A model's mesh, material or clip is "model/part".
+            return name.Contains('/') && type != typeof(Template)
+                ? Template.FindPart(type, name, stem => Find(bundle, typeof(Template), stem) as Template)
+                : null;
         }
 
         bundle.Dependencies.Add(found.Name);

@@ -11,6 +11,9 @@ public sealed record FieldValue(MemberInfo Member, object? Value);
 /// <summary>A reference from a field to another object of the same tree, by its path from the tree's top.</summary>
 public sealed record ObjectPath(string Path, Type Wanted);
 
+/// <summary>References from an array field to objects of the same tree (a skin's bones), by their paths from the top.</summary>
+public sealed record ObjectPaths(IReadOnlyList<string> Paths, Type Element);
+
 /// <summary>One object of a scene or template file, with its children.</summary>
 public sealed record ObjectSpec(
     string Name,
@@ -44,10 +47,29 @@ public sealed class ObjectTree(string source, IReadOnlyList<ObjectSpec> roots)
     {
         var built = new List<SceneObject>(Roots.Count);
         var references = new List<(Component Component, MemberInfo Member, ObjectPath Path, SceneObject Top)>();
+        var arrayReferences = new List<(Component Component, MemberInfo Member, ObjectPaths Paths, SceneObject Top)>();
         var activeSelf = new List<(SceneObject Target, bool Active)>();
         foreach (var blueprint in Roots)
         {
-            built.Add(Build(blueprint, scene, parent, nameSuffix, references, activeSelf, top: null));
+            built.Add(Build(blueprint, scene, parent, nameSuffix, references, arrayReferences, activeSelf, top: null));
+        }
+
+        foreach (var (component, member, paths, top) in arrayReferences)
+        {
+            var array = Array.CreateInstance(paths.Element, paths.Paths.Count);
+            for (var i = 0; i < array.Length; i++)
+            {
+                var target = paths.Paths[i].Length == 0 ? top.Transform : top.Transform.Find(paths.Paths[i]);
+                if (target is null)
+                {
+                    Log.Error($"{Source}: {component.GetType().Name}.{member.Name}[{i}]: nothing at '{paths.Paths[i]}'");
+                    continue;
+                }
+
+                array.SetValue(paths.Element == typeof(SceneObject) ? target.SceneObject : target, i);
+            }
+
+            ValueReader.Assign(component, member, array);
         }
 
         foreach (var (component, member, path, top) in references)
@@ -94,6 +116,7 @@ public sealed class ObjectTree(string source, IReadOnlyList<ObjectSpec> roots)
         Transform? parent,
         string suffix,
         List<(Component, MemberInfo, ObjectPath, SceneObject)> references,
+        List<(Component, MemberInfo, ObjectPaths, SceneObject)> arrayReferences,
         List<(SceneObject, bool)> activeSelf,
         SceneObject? top)
     {
@@ -120,6 +143,10 @@ public sealed class ObjectTree(string source, IReadOnlyList<ObjectSpec> roots)
                 {
                     references.Add((component, member, path, top));
                 }
+                else if (value is ObjectPaths paths)
+                {
+                    arrayReferences.Add((component, member, paths, top));
+                }
                 else
                 {
                     ValueReader.Assign(component, member, ValueReader.Copy(value));
@@ -129,7 +156,7 @@ public sealed class ObjectTree(string source, IReadOnlyList<ObjectSpec> roots)
 
         foreach (var child in blueprint.Children)
         {
-            Build(child, scene, target.Transform, "", references, activeSelf, top);
+            Build(child, scene, target.Transform, "", references, arrayReferences, activeSelf, top);
         }
 
         return target;

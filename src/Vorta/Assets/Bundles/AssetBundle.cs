@@ -146,9 +146,14 @@ public sealed partial class AssetBundle : EngineObject, ISceneSource
     /// <exception cref="ContentException">It is there but cannot be read.</exception>
     internal Asset? Read(string name, Type type)
     {
-        if (IsGone || Choose(name, type) is not { } entry)
+        if (IsGone)
         {
             return null;
+        }
+
+        if (Choose(name, type) is not { } entry)
+        {
+            return Template.FindPart(type, name, stem => Read(stem, typeof(Template)) as Template);
         }
 
         var readType = AssetReaders.ReadType(entry.Kind, type)!;

@@ -20,6 +20,7 @@ public static class AssetReaders
         Add(AssetKinds.Text, static source => new TextAsset(source.Bytes));
         Add(AssetKinds.Data, static source => DataAssetReader.Read(source.File, source.Bytes, source.Resolver));
         Add(AssetKinds.Manifest, static source => AssetBundleManifest.Parse(source.Bytes));
+        Add(AssetKinds.Model, static source => Gltf.GltfImporter.Read(source.Name, source.File, source.Bytes, source.Resolver));
         Add(AssetKinds.Animator, static source =>
             Animation.AnimatorControllerReader.ReadController(source.File, source.Bytes, source.Resolver));
         Add(AssetKinds.AnimatorOverride, static source =>

@@ -1,0 +1,106 @@
+namespace Vorta.Rendering;
+
+/// <summary>
+/// Draws a mesh bent by bones: each vertex follows up to four of <see cref="Bones"/> by its weights. At the drawing
+/// stage it works out the bone palette (each bone's bind pose × its world pose × the inverse of this renderer's world)
+/// once a frame, into an array of its own, and hands it on with each draw item; the graphics card does the rest.
+/// Part i of the mesh uses material i, or the last one where there are fewer.
+/// </summary>
+[Lua]
+public sealed class SkinnedMeshRenderer : Renderer
+{
+    private static readonly Material Fallback = new() { Name = "Default" };
+    private static readonly Rect WholeTexture = new(0, 0, 1, 1);
+
+    private Material?[] materials = [null];
+    private Matrix4x4[] palette = [];
+    private int paletteFrame = -1;
+
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>The transforms that the mesh's bone indices name, in the order of its bind poses.</summary>
+    public Transform[] Bones { get; set; } = [];
+
+    /// <summary>The top of the skeleton, for whoever needs to know where the body is.</summary>
+    public Transform? RootBone { get; set; }
+
+    [Lua("sharedMaterial")]
+    public Material? SharedMaterial
+    {
+        get => materials[0];
+        set => materials[0] = value;
+    }
+
+    /// <summary>A copy of the list; setting it shares the given materials.</summary>
+    public Material?[] SharedMaterials
+    {
+        get => (Material?[])materials.Clone();
+        set => materials = value.Length > 0 ? (Material?[])value.Clone() : [null];
+    }
+
+    /// <summary>
+    /// The palette as of the last drawing stage: for row vectors, from the mesh's space to this renderer's space.
+    /// A bone that is gone or missing keeps its bind pose undone, so that its vertices stay where they were skinned.
+    /// </summary>
+    public ReadOnlySpan<Matrix4x4> Palette => palette;
+
+    /// <summary>Works out the palette for the current poses now; the drawing stage does this by itself.</summary>
+    public void UpdatePalette()
+    {
+        if (!Mesh.Exists())
+        {
+            return;
+        }
+
+        var bindPoses = Mesh.BindPoses;
+        if (palette.Length != bindPoses.Length)
+        {
+            palette = new Matrix4x4[bindPoses.Length];
+        }
+
+        var toRenderer = Transform.WorldToLocal;
+        for (var i = 0; i < palette.Length; i++)
+        {
+            var bone = i < Bones.Length ? Bones[i] : null;
+            palette[i] = bone is not null && !bone.SceneObject.IsGone
+                ? bindPoses[i] * bone.LocalToWorld * toRenderer
+                : Matrix4x4.Identity;
+        }
+
+        paletteFrame = Time.FrameCount;
+    }
+
+    internal override void Collect(CameraPass pass)
+    {
+        if (!Mesh.Exists())
+        {
+            return;
+        }
+
+        // Once a frame, however many cameras draw it.
+        if (paletteFrame != Time.FrameCount)
+        {
+            UpdatePalette();
+        }
+
+        var world = Transform.LocalToWorld;
+        var parts = Mesh.Parts;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var material = materials[Math.Min(i, materials.Length - 1)] is { } given && given.Exists() ? given : Fallback;
+            pass.Add(new DrawItem
+            {
+                Mesh = Mesh,
+                Part = parts[i],
+                World = world,
+                Material = material,
+                Texture = material.Texture.Exists() ? material.Texture : Texture.White,
+                Color = material.Color,
+                Uv = WholeTexture,
+                Bones = palette,
+                SortingOrder = SortingOrder,
+                Sequence = Sequence,
+            });
+        }
+    }
+}
