@@ -115,12 +115,17 @@ internal sealed class PoseBuffer
         {
             var transform = targets[target];
             var slot = target * Channels;
-            if (driven[slot])
+            if (driven[slot] && driven[slot + 1])
+            {
+                // One change of pose rather than two: each marks everything below the transform.
+                var (position, rotation) = (values[slot], values[slot + 1]);
+                transform.SetLocalPose(new Vector3(position.X, position.Y, position.Z), new Quaternion(rotation.X, rotation.Y, rotation.Z, rotation.W));
+            }
+            else if (driven[slot])
             {
                 Write(transform, CurveProperty.Position, values[slot]);
             }
-
-            if (driven[slot + 1])
+            else if (driven[slot + 1])
             {
                 Write(transform, CurveProperty.Rotation, values[slot + 1]);
             }

@@ -13,6 +13,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     private static readonly Rect WholeTexture = new(0, 0, 1, 1);
 
     private Material?[] materials = [null];
+    private bool[] owned = [false];
     private Matrix4x4[] palette = [];
     private int paletteFrame = -1;
 
@@ -28,14 +29,45 @@ public sealed class SkinnedMeshRenderer : Renderer
     public Material? SharedMaterial
     {
         get => materials[0];
-        set => materials[0] = value;
+        set
+        {
+            materials[0] = value;
+            owned[0] = false;
+        }
+    }
+
+    /// <summary>This renderer's own copy of its first material, made at the first access.</summary>
+    [Lua("material")]
+    public Material Material
+    {
+        get => Own(0);
+        set => SharedMaterial = value;
     }
 
     /// <summary>A copy of the list; setting it shares the given materials.</summary>
     public Material?[] SharedMaterials
     {
         get => (Material?[])materials.Clone();
-        set => materials = value.Length > 0 ? (Material?[])value.Clone() : [null];
+        set
+        {
+            materials = value.Length > 0 ? (Material?[])value.Clone() : [null];
+            owned = new bool[materials.Length];
+        }
+    }
+
+    /// <summary>This renderer's own copies of all its materials.</summary>
+    public Material[] Materials
+    {
+        get
+        {
+            var own = new Material[materials.Length];
+            for (var i = 0; i < own.Length; i++)
+            {
+                own[i] = Own(i);
+            }
+
+            return own;
+        }
     }
 
     /// <summary>
@@ -68,6 +100,17 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
 
         paletteFrame = Time.FrameCount;
+    }
+
+    private Material Own(int index)
+    {
+        if (!owned[index])
+        {
+            materials[index] = materials[index] is { } shared ? new Material(shared) : new Material();
+            owned[index] = true;
+        }
+
+        return materials[index]!;
     }
 
     internal override void Collect(CameraPass pass)
