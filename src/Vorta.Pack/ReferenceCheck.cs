@@ -52,11 +52,25 @@ internal sealed class ReferenceCheck
                     {
                         Scenes[asset] = ObjectTreeReader.ReadScene(asset.Path, File.ReadAllBytes(asset.File), new Resolver(this, bundle));
                     }
-                    else if (asset.Kind != AssetKinds.Text && AssetReaders.CanRead(asset.Kind, typeof(Asset)) &&
-                        Read(asset, typeof(Asset)) is Rendering.Material { Shader: null } material)
+                    else if (asset.Kind != AssetKinds.Text && AssetReaders.CanRead(asset.Kind, typeof(Asset)))
                     {
                         // The game would draw it in the colour of a missing shader.
-                        problems.Add($"{asset.Path}: shader: there is no shader '{material.ShaderName}'");
+                        switch (Read(asset, typeof(Asset)))
+                        {
+                            case Rendering.Material { Shader: null } material:
+                                problems.Add($"{asset.Path}: shader: there is no shader '{material.ShaderName}'");
+                                break;
+                            case Template model:
+                                foreach (var part in model.Parts)
+                                {
+                                    if (part is Rendering.Material { Shader: null } modelMaterial)
+                                    {
+                                        problems.Add($"{asset.Path}: materials: {modelMaterial.Name}: there is no shader '{modelMaterial.ShaderName}'");
+                                    }
+                                }
+
+                                break;
+                        }
                     }
                 }
                 catch (ContentException exception)

@@ -10,7 +10,6 @@ namespace Vorta.Rendering;
 public sealed class SkinnedMeshRenderer : Renderer
 {
     private static readonly Material Fallback = new() { Name = "Default" };
-    private static readonly Rect WholeTexture = new(0, 0, 1, 1);
 
     private Material?[] materials = [null];
     private bool[] owned = [false];
@@ -131,19 +130,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         for (var i = 0; i < parts.Length; i++)
         {
             var material = materials[Math.Min(i, materials.Length - 1)] is { } given && given.Exists() ? given : Fallback;
-            pass.Add(new DrawItem
-            {
-                Mesh = Mesh,
-                Part = parts[i],
-                World = world,
-                Material = material,
-                Texture = material.Texture.Exists() ? material.Texture : Texture.White,
-                Color = material.Color,
-                Uv = WholeTexture,
-                Bones = palette,
-                SortingOrder = SortingOrder,
-                Sequence = Sequence,
-            });
+            pass.Add(DrawItem.Of(Mesh, parts[i], world, material) with { Bones = palette, SortingOrder = SortingOrder, Sequence = Sequence });
         }
     }
 }

@@ -99,6 +99,8 @@ public sealed class ModelPackTests : IDisposable
         { "model/broken.gltf", "{ \"asset\": ", "model/broken.gltf: not a glTF 2.0 model that can be read" },
         { "model/lonely.gltf", """{ "asset": { "version": "2.0" }, "buffers": [ { "byteLength": 4, "uri": "lonely.bin" } ], "scenes": [ { "nodes": [0] } ], "nodes": [ { "name": "a" } ] }""",
             "model/lonely.gltf: buffers: the file 'lonely.bin' is not there (looked for the asset 'lonely')" },
+        { "model/odd.gltf", Hero().Json().Replace("\"name\":\"Skin\"", "\"name\":\"Skin\",\"extras\":{\"shader\":\"K/Nowhere\"}", StringComparison.Ordinal),
+            "model/odd.gltf: materials: Skin: there is no shader 'K/Nowhere'" },
         { "animator/bad.animator.json", Character.Replace("hero/Run", "hero/Swim", StringComparison.Ordinal),
             "animator/bad.animator.json: layers[0].machines[0].states.Run.clip: there is no AnimationClip 'hero/Swim'" },
         { "animator/lost.animator.json", Character.Replace("\"Run\" }", "\"Fly\" }", StringComparison.Ordinal).Replace("\"to\": \"Run\"", "\"to\": \"Fly\"", StringComparison.Ordinal),

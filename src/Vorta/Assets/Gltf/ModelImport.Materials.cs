@@ -1,6 +1,7 @@
 using System.Text.Json;
 using SharpGLTF.Schema2;
 using Material = Vorta.Rendering.Material;
+using Shader = Vorta.Rendering.Shader;
 using Texture = Vorta.Rendering.Texture;
 
 namespace Vorta.Assets.Gltf;
@@ -9,6 +10,9 @@ internal sealed partial class ModelImport
 {
     /// <summary>The shader a material draws with when its extras name none.</summary>
     public const string DefaultShader = "Vorta/Lit";
+
+    /// <summary>The shader of a material that the file marks unlit and whose extras name no shader.</summary>
+    public const string UnlitShader = "Vorta/Unlit";
 
     /// <summary>
     /// The textures: an image kept in the file is decoded with its sampler's wrapping and filtering; one beside a
@@ -61,8 +65,8 @@ internal sealed partial class ModelImport
     }
 
     /// <summary>
-    /// Base colour and its texture, blending, sides, and the shader named in extras ("shader"). Until materials
-    /// carry a shader, a shader whose name says "Unlit" draws unlit, as the unlit extension does.
+    /// Base colour and its texture, blending, sides, and the shader named in extras ("shader"), found when the
+    /// material is first drawn, so that a shader of the content serves too.
     /// </summary>
     private Material[] ReadMaterials()
     {
@@ -80,15 +84,36 @@ internal sealed partial class ModelImport
                     : throw new ContentException(file, $"materials[{i}].extras.shader", "expected the name of a shader");
             }
 
-            built[i] = new Material
+            if (source.Unlit && source.Extras?["shader"] is null)
+            {
+                shader = UnlitShader;
+            }
+
+            built[i] = new Material(shader)
             {
                 Name = PartName<Material>(source.Name, "material", i),
                 Color = new Color(color.X, color.Y, color.Z, color.W),
                 Texture = baseColor?.Texture is { } texture ? textures[texture.LogicalIndex] : null,
-                Transparent = source.Alpha == AlphaMode.BLEND,
-                DoubleSided = source.DoubleSided,
-                Unlit = source.Unlit || shader.Contains("Unlit", StringComparison.OrdinalIgnoreCase),
             };
+
+            // A shader of the content is found by the last part of its name, as materials' files find theirs.
+            if (built[i].Shader is null && assets?.Find(typeof(Shader), shader[(shader.LastIndexOf('/') + 1)..]) is Shader found &&
+                found.Name == shader)
+            {
+                built[i].Shader = found;
+            }
+
+            // Left alone, sides and blending are the shader's own choice.
+            if (source.DoubleSided)
+            {
+                built[i].DoubleSided = true;
+            }
+
+            if (source.Alpha == AlphaMode.BLEND)
+            {
+                built[i].Transparent = true;
+            }
+
             parts.Add(built[i]);
         }
 
