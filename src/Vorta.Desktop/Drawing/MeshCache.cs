@@ -6,9 +6,10 @@ using Mesh = Vorta.Rendering.Mesh;
 namespace Vorta.Desktop.Drawing;
 
 /// <summary>
-/// The meshes on the graphics card, uploaded once each: positions, UVs, normals, colours and bone weights in buffers
-/// of their own, with 16-bit indices where the vertices allow, and otherwise one vertex per index. A missing channel is filled
-/// with zeros (white for colours), so that one shader draws every mesh.
+/// The meshes on the graphics card: positions, UVs, normals, colours and bone weights in buffers of their own, with
+/// 16-bit indices where the vertices allow, and otherwise one vertex per index. A missing channel is filled with zeros
+/// (white for colours), so that one shader draws every mesh. A mesh that says it changed is written again into the
+/// same buffers when its sizes are unchanged, as particles are every frame, and uploaded anew otherwise.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -20,7 +21,7 @@ internal sealed unsafe class MeshCache : IDisposable
     public void Draw(Mesh mesh, MeshPart part)
     {
         var copy = copies.Get(mesh);
-        if (copy.Version != mesh.Version)
+        if (copy.Version != mesh.Version && !Rewrite(copy, mesh))
         {
             copy = copies.Refresh(mesh);
         }
@@ -51,25 +52,28 @@ internal sealed unsafe class MeshCache : IDisposable
         if (Validate(mesh) is { } fault)
         {
             Log.Error($"The mesh '{mesh.Name}' is not drawn: {fault}.");
-            return new GpuMesh(0, [], false, 0, mesh.Version);
+            return new GpuMesh(0, [], false, 0, mesh.Version, Shape(mesh));
         }
 
         var count = mesh.Positions.Length;
         var indexed = count <= ushort.MaxValue + 1;
         var indices = mesh.Indices;
+        // A mesh that has changed once will change again.
+        var dynamic = mesh.Version > 0;
         var vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         uint[] buffers =
         [
-            Buffer(Channel(mesh.Positions, default), ShaderPrelude.PositionLocation, 3, Rlgl.FLOAT, false),
-            Buffer(Channel(mesh.Uvs, default), ShaderPrelude.UvLocation, 2, Rlgl.FLOAT, false),
-            Buffer(Channel(mesh.Normals, default), ShaderPrelude.NormalLocation, 3, Rlgl.FLOAT, false),
-            Buffer(Channel(Bytes(mesh.Colors), uint.MaxValue), ShaderPrelude.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true),
-            SkinBuffer(Channel(mesh.Skin, default)),
-            indexed ? Elements(indices) : 0,
+            Buffer(Channel(mesh.Positions, default), ShaderPrelude.PositionLocation, 3, Rlgl.FLOAT, false, dynamic),
+            Buffer(Channel(mesh.Uvs, default), ShaderPrelude.UvLocation, 2, Rlgl.FLOAT, false, dynamic),
+            Buffer(Channel(mesh.Normals, default), ShaderPrelude.NormalLocation, 3, Rlgl.FLOAT, false, dynamic),
+            Buffer(Channel(Bytes(mesh.Colors), uint.MaxValue), ShaderPrelude.ColorLocation, 4, Rlgl.UNSIGNED_BYTE, true,
+                dynamic),
+            SkinBuffer(Channel(mesh.Skin, default), dynamic),
+            indexed ? Elements(indices, dynamic) : 0,
         ];
         Rlgl.DisableVertexArray();
-        return new GpuMesh(vao, buffers, indexed, indices.Length, mesh.Version);
+        return new GpuMesh(vao, buffers, indexed, indices.Length, mesh.Version, Shape(mesh));
 
         T[] Channel<T>(T[] values, T missing) where T : unmanaged
         {
@@ -133,13 +137,73 @@ internal sealed unsafe class MeshCache : IDisposable
         return packed;
     }
 
-    private static uint Buffer<T>(T[] values, uint location, int components, int type, bool normalized)
+    /// <summary>
+    /// Writes a changed mesh into its buffers when it has the same sizes and channels as before; false when it must be
+    /// uploaded anew.
+    /// </summary>
+    private static bool Rewrite(GpuMesh copy, Mesh mesh)
+    {
+        if (copy.Vao == 0 || !copy.Indexed || copy.Shape != Shape(mesh) || Validate(mesh) is not null)
+        {
+            return false;
+        }
+
+        var count = mesh.Positions.Length;
+        Update(copy.Buffers[0], mesh.Positions);
+        Update(copy.Buffers[1], mesh.Uvs);
+        Update(copy.Buffers[2], mesh.Normals);
+        if (mesh.Colors.Length > 0)
+        {
+            copy.Colors ??= new uint[count];
+            for (var i = 0; i < count; i++)
+            {
+                copy.Colors[i] = ColorBytes.Packed(mesh.Colors[i]);
+            }
+
+            Update(copy.Buffers[3], copy.Colors);
+        }
+
+        Update(copy.Buffers[4], mesh.Skin);
+        var indices = mesh.Indices;
+        copy.Indices ??= new ushort[indices.Length];
+        for (var i = 0; i < indices.Length; i++)
+        {
+            copy.Indices[i] = (ushort)indices[i];
+        }
+
+        fixed (ushort* data = copy.Indices)
+        {
+            Rlgl.UpdateVertexBufferElements(copy.Buffers[5], data, indices.Length * sizeof(ushort), 0);
+        }
+
+        copy.Version = mesh.Version;
+        return true;
+    }
+
+    private static void Update<T>(uint buffer, T[] values) where T : unmanaged
+    {
+        if (values.Length == 0)
+        {
+            return;
+        }
+
+        fixed (T* data = values)
+        {
+            Rlgl.UpdateVertexBuffer(buffer, data, values.Length * sizeof(T), 0);
+        }
+    }
+
+    /// <summary>The sizes that buffers are made for: a mesh of the same shape fits into the same buffers.</summary>
+    private static MeshShape Shape(Mesh mesh) => new(mesh.Positions.Length, mesh.Indices.Length, mesh.Uvs.Length,
+        mesh.Normals.Length, mesh.Colors.Length, mesh.Skin.Length);
+
+    private static uint Buffer<T>(T[] values, uint location, int components, int type, bool normalized, bool dynamic)
         where T : unmanaged
     {
         uint id;
         fixed (T* data = values)
         {
-            id = Rlgl.LoadVertexBuffer(data, values.Length * sizeof(T), false);
+            id = Rlgl.LoadVertexBuffer(data, values.Length * sizeof(T), dynamic);
         }
 
         Rlgl.SetVertexAttribute(location, components, type, normalized, 0, 0);
@@ -148,12 +212,12 @@ internal sealed unsafe class MeshCache : IDisposable
     }
 
     /// <summary>Bone indices and weights from one buffer, as two attributes of four floats.</summary>
-    private static uint SkinBuffer(BoneWeights[] skin)
+    private static uint SkinBuffer(BoneWeights[] skin, bool dynamic)
     {
         uint id;
         fixed (BoneWeights* data = skin)
         {
-            id = Rlgl.LoadVertexBuffer(data, skin.Length * sizeof(BoneWeights), false);
+            id = Rlgl.LoadVertexBuffer(data, skin.Length * sizeof(BoneWeights), dynamic);
         }
 
         Rlgl.SetVertexAttribute(ShaderPrelude.BonesLocation, 4, Rlgl.FLOAT, false, sizeof(BoneWeights), 0);
@@ -163,7 +227,7 @@ internal sealed unsafe class MeshCache : IDisposable
         return id;
     }
 
-    private static uint Elements(int[] indices)
+    private static uint Elements(int[] indices, bool dynamic)
     {
         var narrow = new ushort[indices.Length];
         for (var i = 0; i < indices.Length; i++)
@@ -173,7 +237,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
         fixed (ushort* data = narrow)
         {
-            return Rlgl.LoadVertexBufferElement(data, narrow.Length * sizeof(ushort), false);
+            return Rlgl.LoadVertexBufferElement(data, narrow.Length * sizeof(ushort), dynamic);
         }
     }
 
@@ -193,5 +257,25 @@ internal sealed unsafe class MeshCache : IDisposable
         }
     }
 
-    private sealed record GpuMesh(uint Vao, uint[] Buffers, bool Indexed, int IndexCount, int Version);
+    private readonly record struct MeshShape(int Positions, int Indices, int Uvs, int Normals, int Colors, int Skin);
+
+    private sealed class GpuMesh(uint vao, uint[] buffers, bool indexed, int indexCount, int version, MeshShape shape)
+    {
+        public uint Vao { get; } = vao;
+
+        public uint[] Buffers { get; } = buffers;
+
+        public bool Indexed { get; } = indexed;
+
+        public int IndexCount { get; } = indexCount;
+
+        public MeshShape Shape { get; } = shape;
+
+        public int Version { get; set; } = version;
+
+        /// <summary>Kept for rewriting the colours and indices of a changing mesh without allocating.</summary>
+        public uint[]? Colors { get; set; }
+
+        public ushort[]? Indices { get; set; }
+    }
 }
