@@ -139,7 +139,8 @@ virtual_screen() {
     # cannot take the same one.
     fifo=$(mktemp -u)
     mkfifo "$fifo"
-    Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$fifo" >/dev/null 2>&1 &
+    # Without -noreset the server starts over whenever its last client leaves, and refuses the next window meanwhile.
+    Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>"$fifo" >/dev/null 2>&1 &
     virtual_screen_pid=$!
     trap 'kill "$virtual_screen_pid" 2>/dev/null || true' EXIT
     read -r -t 20 number <"$fifo" || number=

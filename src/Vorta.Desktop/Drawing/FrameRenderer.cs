@@ -16,6 +16,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly MeshCache meshes = new();
     private readonly OverlayBatch overlay = new();
+    private readonly EffectTextures effectTextures = new();
     private readonly HashSet<Mesh> oversizedPalettes = [];
     private GpuProgram? current;
     private int passStamp;
@@ -58,6 +59,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        effectTextures.Dispose();
         overlay.Dispose();
         meshes.Dispose();
         textures.Dispose();
@@ -67,41 +69,100 @@ internal sealed class FrameRenderer : IDisposable
     private void DrawPass(DrawFrame frame, CameraPass pass, int screenHeight)
     {
         var target = pass.Target;
-        var intoTexture = target is not null;
+        if (target is not null && !target.Exists())
+        {
+            return;
+        }
+
+        var (x, y, width, height) = GlSpace.Viewport(pass.Viewport, target?.Height ?? screenHeight, target is not null);
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        var effects = pass.Effects;
+        if (effects.IsEmpty)
+        {
+            Bind(target);
+            DrawScene(frame, pass, x, y, width, height, target is not null);
+            Unbind(target);
+            return;
+        }
+
+        // The picture goes to a texture of the viewport's size, then through each effect into the next, the last into
+        // the camera's own surface.
+        var source = effectTextures.Get(0, width, height);
+        Bind(source);
+        DrawScene(frame, pass, 0, 0, width, height, intoTexture: true);
+        for (var i = 0; i < effects.Length; i++)
+        {
+            var last = i == effects.Length - 1;
+            var destination = last ? target : effectTextures.Get(1 - i % 2, width, height);
+            Bind(destination);
+            var into = destination is not null;
+            if (last)
+            {
+                Rlgl.Viewport(x, y, width, height);
+            }
+            else
+            {
+                Rlgl.Viewport(0, 0, width, height);
+            }
+
+            DrawEffect(frame, pass, effects[i], source, into);
+            Unbind(destination);
+            source = destination ?? source;
+        }
+
+        Unbind(target);
+    }
+
+    private void Bind(RenderTexture? target)
+    {
         if (target is not null)
         {
-            if (!target.Exists())
-            {
-                return;
-            }
-
             Rlgl.EnableFramebuffer(textures.Framebuffer(target));
         }
+    }
 
-        var (x, y, width, height) = GlSpace.Viewport(pass.Viewport, target?.Height ?? screenHeight, intoTexture);
-        if (width > 0 && height > 0)
-        {
-            passStamp++;
-            Rlgl.Viewport(x, y, width, height);
-            Clear(pass, x, y, width, height);
-            var viewProjection = pass.View * pass.Projection;
-            var clipFromWorld = GlSpace.Clip(viewProjection, intoTexture);
-            if (pass.Sky is { } sky)
-            {
-                DrawSky(frame, pass, sky, viewProjection, clipFromWorld, intoTexture);
-            }
-
-            Rlgl.EnableDepthTest();
-            foreach (ref readonly var item in pass.Items)
-            {
-                DrawItem(frame, pass, item, viewProjection, clipFromWorld, intoTexture);
-            }
-        }
-
-        if (intoTexture)
+    private static void Unbind(RenderTexture? target)
+    {
+        if (target is not null)
         {
             Rlgl.DisableFramebuffer();
         }
+    }
+
+    private void DrawScene(DrawFrame frame, CameraPass pass, int x, int y, int width, int height, bool intoTexture)
+    {
+        passStamp++;
+        Rlgl.Viewport(x, y, width, height);
+        Clear(pass, x, y, width, height);
+        var viewProjection = pass.View * pass.Projection;
+        var clipFromWorld = GlSpace.Clip(viewProjection, intoTexture);
+        if (pass.Sky is { } sky)
+        {
+            DrawSky(frame, pass, sky, viewProjection, clipFromWorld, intoTexture);
+        }
+
+        Rlgl.EnableDepthTest();
+        foreach (ref readonly var item in pass.Items)
+        {
+            DrawItem(frame, pass, item, viewProjection, clipFromWorld, intoTexture);
+        }
+    }
+
+    /// <summary>The picture so far, through one effect's material, over the whole viewport.</summary>
+    private void DrawEffect(DrawFrame frame, CameraPass pass, Material material, RenderTexture picture, bool intoTexture)
+    {
+        passStamp++;
+        Rlgl.DisableDepthTest();
+        var item = Vorta.Rendering.DrawItem.Of(ScreenQuad.Mesh, ScreenQuad.Mesh.Parts[0], Matrix4x4.Identity, material) with
+        {
+            Texture = picture,
+        };
+        DrawItem(frame, pass, item, Matrix4x4.Identity, GlSpace.Clip(Matrix4x4.Identity, intoTexture), intoTexture,
+            depth: false, wholeScreen: true);
     }
 
     private static void Clear(CameraPass pass, int x, int y, int width, int height)
@@ -142,7 +203,7 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     private void DrawItem(DrawFrame frame, CameraPass pass, in DrawItem item, in Matrix4x4 viewProjection,
-        in Matrix4x4 clipFromWorld, bool intoTexture, bool depth = true)
+        in Matrix4x4 clipFromWorld, bool intoTexture, bool depth = true, bool wholeScreen = false)
     {
         if (!item.Mesh.Exists() || !item.Texture.Exists())
         {
@@ -157,8 +218,9 @@ internal sealed class FrameRenderer : IDisposable
             return;
         }
 
-        // Changing the blend mode makes the window library flush its own batch, which leaves no program in use.
-        if (SetBlend(material.Blend))
+        // Changing the blend mode makes the window library flush its own batch, which leaves no program in use. An
+        // effect's picture replaces what was there.
+        if (SetBlend(wholeScreen ? BlendMode.Opaque : material.Blend))
         {
             current = null;
         }
@@ -184,7 +246,7 @@ internal sealed class FrameRenderer : IDisposable
             Rlgl.DisableDepthMask();
         }
 
-        if (material.DoubleSided)
+        if (material.DoubleSided || wholeScreen)
         {
             Rlgl.DisableBackfaceCulling();
         }

@@ -13,6 +13,7 @@ internal static class BuiltInShaders
     public const string Ui = "Vorta/UI";
     public const string BlobShadow = "Vorta/BlobShadow";
     public const string Sky = "Vorta/Sky";
+    public const string Bloom = "Hidden/FastBloom";
 
     private static readonly string[] Sources =
     [
@@ -224,6 +225,47 @@ internal static class BuiltInShaders
                 : 0.0;
             vec3 shaded = colour.rgb * lighting(worldNormal) + _RimColor.rgb * rim + lightColor * highlight;
             result = vec4(applyFog(shaded), colour.a);
+        }
+        """,
+        """
+        // A camera's picture turned grey by "_LuminosityAmount", from 0 (as it was) to 1 (all grey).
+        name Custom/GreyScreen
+        sides both
+        @fragment
+        uniform float _LuminosityAmount;
+        void main()
+        {
+            vec4 colour = mainColor();
+            float grey = dot(colour.rgb, vec3(0.299, 0.587, 0.114));
+            result = vec4(mix(colour.rgb, vec3(grey), clamp(_LuminosityAmount, 0.0, 1.0)), 1.0);
+        }
+        """,
+        """
+        // A glow around the bright parts of a camera's picture: what is brighter than "_Threshold" is blurred and added
+        // back times "_Intensity".
+        name Hidden/FastBloom
+        sides both
+        default _Threshold 0.25
+        default _Intensity 0.75
+        @fragment
+        uniform float _Threshold;
+        uniform float _Intensity;
+        vec3 bright(vec2 at)
+        {
+            vec3 colour = texture(_MainTex, at).rgb;
+            return max(colour - vec3(_Threshold), vec3(0.0)) / max(1.0 - _Threshold, 1e-3);
+        }
+        void main()
+        {
+            vec2 texel = 3.0 / vec2(textureSize(_MainTex, 0));
+            vec3 glow = bright(uv) * 0.2;
+            for (int i = 1; i <= 4; i++)
+            {
+                float weight = 0.2 * (1.0 - float(i) / 5.0);
+                glow += (bright(uv + vec2(texel.x * float(i), 0.0)) + bright(uv - vec2(texel.x * float(i), 0.0))
+                    + bright(uv + vec2(0.0, texel.y * float(i))) + bright(uv - vec2(0.0, texel.y * float(i)))) * weight * 0.5;
+            }
+            result = vec4(texture(_MainTex, uv).rgb + glow * _Intensity, 1.0);
         }
         """,
     ];

@@ -22,6 +22,8 @@ public sealed class CameraPass
 
     private readonly List<DrawItem> items = [];
     private readonly List<DrawItem> transparent = [];
+    private readonly List<Material> effects = [];
+    private Material? bloomMaterial;
     private Frustum frustum;
 
     internal CameraPass()
@@ -59,6 +61,12 @@ public sealed class CameraPass
 
     public ReadOnlySpan<DrawItem> Items => CollectionsMarshal.AsSpan(items);
 
+    /// <summary>
+    /// The materials that the camera's picture is drawn through, in order, its glow first; empty draws the picture
+    /// straight into <see cref="Target"/> or the screen.
+    /// </summary>
+    public ReadOnlySpan<Material> Effects => CollectionsMarshal.AsSpan(effects);
+
     /// <summary>How many renderers on the camera's layers were left out because they lie outside its view.</summary>
     public int Culled { get; private set; }
 
@@ -82,6 +90,33 @@ public sealed class CameraPass
         Culled = 0;
         items.Clear();
         transparent.Clear();
+        effects.Clear();
+        if (Bloom is { } glow)
+        {
+            effects.Add(BloomMaterial(glow));
+        }
+
+        foreach (var effect in RenderRegistry.ImageEffects)
+        {
+            if (effect.SceneObject == camera.SceneObject && effect.Prepare() is { } material)
+            {
+                effects.Add(material);
+            }
+        }
+    }
+
+    private Material BloomMaterial(BloomEffect glow)
+    {
+        var shader = (glow.ShaderName.Length > 0 ? Shader.Find(glow.ShaderName) : null) ?? BuiltInShaders.Get(BuiltInShaders.Bloom);
+        bloomMaterial ??= new Material(shader) { Name = "Bloom" };
+        if (bloomMaterial.Shader != shader)
+        {
+            bloomMaterial.Shader = shader;
+        }
+
+        bloomMaterial.SetFloat("_Threshold", glow.Threshold);
+        bloomMaterial.SetFloat("_Intensity", glow.Intensity);
+        return bloomMaterial;
     }
 
     /// <summary>Whether a box in the world is at least partly inside the camera's view.</summary>
@@ -119,5 +154,6 @@ public sealed class CameraPass
         Sky = null;
         items.Clear();
         transparent.Clear();
+        effects.Clear();
     }
 }

@@ -1,6 +1,6 @@
 namespace Vorta.Rendering;
 
-/// <summary>The live cameras, renderers and lights, in the order they were enabled.</summary>
+/// <summary>The live cameras, renderers, lights and image effects, in the order they were enabled.</summary>
 internal static class RenderRegistry
 {
     private static readonly Action ClearAction = Clear;
@@ -11,6 +11,8 @@ internal static class RenderRegistry
     public static List<Renderer> Renderers { get; } = [];
 
     public static List<Light> Lights { get; } = [];
+
+    public static List<ImageEffect> ImageEffects { get; } = [];
 
     public static int NextSequence() => ++lastSequence;
 
@@ -26,5 +28,6 @@ internal static class RenderRegistry
         Cameras.Clear();
         Renderers.Clear();
         Lights.Clear();
+        ImageEffects.Clear();
     }
 }
