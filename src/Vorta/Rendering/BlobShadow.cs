@@ -1,9 +1,10 @@
+
 namespace Vorta.Rendering;
 
 /// <summary>
-/// A soft dark disc on the ground under its object, for units without a real shadow. The ground is found by
-/// <see cref="Ground"/>, a ray downwards, where the host provides one; without it the disc lies at the object's own
-/// height. The disc fades as its object rises above the ground, and is gone <see cref="Reach"/> units up.
+/// A soft dark disc on the ground under its object, for units without a real shadow. The ground is what a ray straight
+/// down meets on <see cref="GroundLayers"/>; where it meets nothing the disc lies at the object's own height. The
+/// disc fades as its object rises above the ground, and is gone <see cref="Reach"/> units up.
 /// </summary>
 [Lua]
 public sealed class BlobShadow : Renderer
@@ -15,14 +16,9 @@ public sealed class BlobShadow : Renderer
 
     private (int Frame, Vector3 Centre, float Rise) placed = (-1, default, 0);
 
-    /// <summary>
-    /// Looks for the ground straight down from a point, at most <paramref name="distance"/> units, on the given layers;
-    /// gives the height of what it hits.
-    /// </summary>
-    public delegate bool GroundProbe(Vector3 from, float distance, LayerMask layers, out float height);
-
-    /// <summary>How blob shadows find the ground; the host sets it once where there is physics. Not cleared by a reset.</summary>
-    public static GroundProbe? Ground { get; set; }
+    // Units, what they carry, and trigger volumes are not ground. Layers are interned names that outlive a reset.
+    private static readonly LayerMask NotGround = Layers("MainPlayer", "Player", "Monster", "Npc", "Pet", "Mount", "Item",
+        "Effect", "AreaTrigger", "Trigger", "UI", "VUI", "Hidden VUI");
 
     /// <summary>The disc's width in world units.</summary>
     [Lua("size")]
@@ -36,8 +32,8 @@ public sealed class BlobShadow : Renderer
     [Lua("reach")]
     public float Reach { get; set; } = 10;
 
-    /// <summary>The layers that count as ground.</summary>
-    public LayerMask GroundLayers { get; set; } = LayerMask.All;
+    /// <summary>The layers that count as ground: all but those of units, items, effects, triggers and the UI.</summary>
+    public LayerMask GroundLayers { get; set; } = ~NotGround;
 
     /// <summary>A square of side 1 lying flat about the origin, facing up.</summary>
     internal static Mesh Disc { get; } = new(
@@ -98,11 +94,22 @@ public sealed class BlobShadow : Renderer
     {
         var position = Transform.Position;
         // From a little above, so that an object standing on the ground finds it.
-        if (Ground is { } ground && ground(position + Vector3.UnitY * 0.5f, Reach + 0.5f, GroundLayers, out var height))
+        if (Physics.Physics.Raycast(position + Vector3.UnitY * 0.5f, -Vector3.UnitY, out var hit, Reach + 0.5f, GroundLayers))
         {
-            return (new Vector3(position.X, height + Lift, position.Z), MathF.Max(position.Y - height, 0));
+            return (new Vector3(position.X, hit.Point.Y + Lift, position.Z), MathF.Max(position.Y - hit.Point.Y, 0));
         }
 
         return (position + Vector3.UnitY * Lift, 0);
+    }
+
+    private static LayerMask Layers(params ReadOnlySpan<string> names)
+    {
+        var mask = LayerMask.None;
+        foreach (var name in names)
+        {
+            mask |= Layer.Named(name);
+        }
+
+        return mask;
     }
 }

@@ -1,3 +1,4 @@
+using Vorta.Physics;
 using Vorta.Rendering;
 using static Qorv.WindowTests.Rendering.Shapes;
 using static Qorv.WindowTests.WindowScene;
@@ -11,29 +12,22 @@ public sealed class SceneDressingTests : IDisposable
 
     private readonly WindowScene scene = new();
 
-    public SceneDressingTests() => BlobShadow.Ground = null;
-
-    public void Dispose()
-    {
-        BlobShadow.Ground = null;
-        scene.Dispose();
-    }
+    public void Dispose() => scene.Dispose();
 
     [Fact]
     public void A_blob_shadow_darkens_the_ground_below_its_object_most_at_its_centre_and_fades_as_it_rises()
     {
         var camera = LookingDown();
-        Place(Cube("ground"), WithShader("Vorta/Unlit", Sand), new Vector3(0, -0.5f, 0)).Transform.LocalScale = new Vector3(8, 1, 8);
+        var ground = Place(Cube("ground"), WithShader("Vorta/Unlit", Sand), new Vector3(0, -0.5f, 0));
+        ground.Transform.LocalScale = new Vector3(8, 1, 8);
+        ground.SceneObject.AddComponent<BoxCollider>();
         var unit = new SceneObject("unit");
         unit.Transform.Position = new Vector3(0, 1, 0);
+        // The unit's own body is not ground.
+        unit.Layer = Layer.Named("Player");
+        unit.AddComponent<SphereCollider>();
         var shadow = unit.AddComponent<BlobShadow>();
         shadow.Size = 2;
-        // The ground's top is at height 0, as a ray would find it.
-        BlobShadow.Ground = static (Vector3 from, float distance, LayerMask layers, out float height) =>
-        {
-            height = 0;
-            return from.Y >= 0 && from.Y - distance <= 0;
-        };
 
         var shot = scene.Frame();
         Save(shot, "blob-shadow");
@@ -54,7 +48,7 @@ public sealed class SceneDressingTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_way_to_find_the_ground_a_blob_shadow_lies_at_its_objects_height()
+    public void Where_a_ray_finds_no_ground_a_blob_shadow_lies_at_its_objects_height()
     {
         var camera = LookingDown();
         Place(Cube("ground"), WithShader("Vorta/Unlit", Sand), new Vector3(0, -0.5f, 0)).Transform.LocalScale = new Vector3(8, 1, 8);
