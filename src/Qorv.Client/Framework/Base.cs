@@ -9,6 +9,7 @@ public abstract class Base : Component
     private AppFacade? m_Facade;
     private LuaManager? m_LuaMgr;
     private Resources.ResourceManager? m_ResMgr;
+    private Bridges.SoundManager? m_SoundMgr;
     private DataTableManager? m_DataTableMgr;
 
     /// <summary>The application facade, fetched once.</summary>
@@ -17,6 +18,8 @@ public abstract class Base : Component
     public LuaManager? LuaManager => Cached(ref m_LuaMgr, ManagerName.Lua);
 
     public Resources.ResourceManager? ResManager => Cached(ref m_ResMgr, ManagerName.Resource);
+
+    public Bridges.SoundManager? SoundManager => Cached(ref m_SoundMgr, ManagerName.Sound);
 
     public DataTableManager? DataTableMgr => Cached(ref m_DataTableMgr, ManagerName.DataTable);
 

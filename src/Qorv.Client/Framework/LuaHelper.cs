@@ -43,6 +43,9 @@ public static class LuaHelper
     public static Resources.ResourceManager? GetResManager() => Get<Resources.ResourceManager>(ManagerName.Resource);
 
     [Lua]
+    public static Bridges.SoundManager? GetSoundManager() => Get<Bridges.SoundManager>(ManagerName.Sound);
+
+    [Lua]
     public static DataTableManager? GetDataTableManager() => Get<DataTableManager>(ManagerName.DataTable);
 
     [Lua]

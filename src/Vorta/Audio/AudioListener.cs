@@ -15,8 +15,13 @@ public sealed class AudioListener : Component
     public static float Volume
     {
         get => volume;
-        set => volume = float.IsFinite(value) ? Math.Clamp(value, 0, 1)
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "The volume must be a number from 0 to 1.");
+        set
+        {
+            // Attached, the mixer puts the volume back at 1 with the next reset.
+            AudioMixer.Attach();
+            volume = float.IsFinite(value) ? Math.Clamp(value, 0, 1)
+                : throw new ArgumentOutOfRangeException(nameof(value), value, "The volume must be a number from 0 to 1.");
+        }
     }
 
     internal static List<AudioListener> Live { get; } = [];

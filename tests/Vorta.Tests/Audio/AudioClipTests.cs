@@ -14,13 +14,13 @@ public sealed class AudioClipTests : IDisposable
     // Each holds 0, +1/2, -1/2 and the most negative value of its width, in two channels of two frames.
     public static TheoryData<string, int, int, bool, byte[]> Encodings => new()
     {
-        { "8-bit", WaveBytes.Pcm, 8, false, [128, 192, 64, 0] },
-        { "16-bit", WaveBytes.Pcm, 16, false, [0, 0, 0, 0x40, 0, 0xC0, 0, 0x80] },
-        { "24-bit", WaveBytes.Pcm, 24, false, [0, 0, 0, 0, 0, 0x40, 0, 0, 0xC0, 0, 0, 0x80] },
-        { "32-bit", WaveBytes.Pcm, 32, false, [0, 0, 0, 0, 0, 0, 0, 0x40, 0, 0, 0, 0xC0, 0, 0, 0, 0x80] },
-        { "float", WaveBytes.Float, 32, false, [.. Floats(0, 0.5f, -0.5f, -1)] },
-        { "double", WaveBytes.Float, 64, false, [.. Doubles(0, 0.5, -0.5, -1)] },
-        { "extensible 16-bit", WaveBytes.Pcm, 16, true, [0, 0, 0, 0x40, 0, 0xC0, 0, 0x80] },
+        { "8-bit", WaveFiles.Pcm, 8, false, [128, 192, 64, 0] },
+        { "16-bit", WaveFiles.Pcm, 16, false, [0, 0, 0, 0x40, 0, 0xC0, 0, 0x80] },
+        { "24-bit", WaveFiles.Pcm, 24, false, [0, 0, 0, 0, 0, 0x40, 0, 0, 0xC0, 0, 0, 0x80] },
+        { "32-bit", WaveFiles.Pcm, 32, false, [0, 0, 0, 0, 0, 0, 0, 0x40, 0, 0, 0, 0xC0, 0, 0, 0, 0x80] },
+        { "float", WaveFiles.Float, 32, false, [.. Floats(0, 0.5f, -0.5f, -1)] },
+        { "double", WaveFiles.Float, 64, false, [.. Doubles(0, 0.5, -0.5, -1)] },
+        { "extensible 16-bit", WaveFiles.Pcm, 16, true, [0, 0, 0, 0x40, 0, 0xC0, 0, 0x80] },
     };
 
     [Theory]
@@ -28,7 +28,7 @@ public sealed class AudioClipTests : IDisposable
     public void Every_wav_encoding_reads_as_the_same_samples(string encoding, int format, int bits, bool extensible, byte[] data)
     {
         // An odd-sized chunk before the data must be stepped over with its pad byte.
-        var bytes = WaveBytes.Make(format, bits, 2, 22050, data, extensible, ("LIST", [1, 2, 3]));
+        var bytes = WaveFiles.Make(format, bits, 2, 22050, data, extensible, ("LIST", [1, 2, 3]));
 
         var clip = AudioClip.Decode(bytes, "test.wav");
 
@@ -41,10 +41,10 @@ public sealed class AudioClipTests : IDisposable
     public static TheoryData<string, byte[], string> Damaged => new()
     {
         { "not a sound", "hello, world"u8.ToArray(), "bad.wav: not a WAV or Ogg Vorbis file" },
-        { "compressed", WaveBytes.Make(2, 4, 1, 8000, [1, 2]), "bad.wav: format 2 with 4 bits a sample is not read" },
-        { "three channels", WaveBytes.Make(WaveBytes.Pcm, 16, 3, 8000, new byte[12]), "bad.wav: 3 channels: only mono and stereo" },
-        { "no data", WaveBytes.Make(WaveBytes.Pcm, 16, 1, 8000, [])[..36], "bad.wav: there is no 'data' chunk" },
-        { "a chunk cut short", [.. WaveBytes.Make(WaveBytes.Pcm, 16, 1, 8000, [], false, ("LIST", new byte[40]))[..50]], "bad.wav: the chunk 'LIST' runs past the end" },
+        { "compressed", WaveFiles.Make(2, 4, 1, 8000, [1, 2]), "bad.wav: format 2 with 4 bits a sample is not read" },
+        { "three channels", WaveFiles.Make(WaveFiles.Pcm, 16, 3, 8000, new byte[12]), "bad.wav: 3 channels: only mono and stereo" },
+        { "no data", WaveFiles.Make(WaveFiles.Pcm, 16, 1, 8000, [])[..36], "bad.wav: there is no 'data' chunk" },
+        { "a chunk cut short", [.. WaveFiles.Make(WaveFiles.Pcm, 16, 1, 8000, [], false, ("LIST", new byte[40]))[..50]], "bad.wav: the chunk 'LIST' runs past the end" },
         { "a broken Ogg page", [.. "OggS"u8.ToArray(), .. new byte[60]], "bad.wav: the Ogg Vorbis stream cannot be read" },
     };
 
@@ -62,7 +62,7 @@ public sealed class AudioClipTests : IDisposable
     public void A_wav_in_a_bundle_is_an_audio_clip_and_a_broken_one_stops_the_pack_naming_the_file()
     {
         using var content = new ContentSource();
-        content.Bytes("sound/ui/click.wav", WaveBytes.Mono16(8000, 0, 0.25f, 0.5f));
+        content.Bytes("sound/ui/click.wav", WaveFiles.Mono16(8000, 0, 0.25f, 0.5f));
         content.Pack();
 
         var bundle = AssetBundle.LoadFromMemory(content.Packed("sound/ui/click.vorta3d"))!;
@@ -77,7 +77,7 @@ public sealed class AudioClipTests : IDisposable
     [Fact]
     public void Unloaded_samples_come_back_from_the_file_and_an_instance_keeps_its_own_state()
     {
-        var clip = AudioClip.Decode(WaveBytes.Mono16(8000, 0.5f, 0.25f), "two.wav");
+        var clip = AudioClip.Decode(WaveFiles.Mono16(8000, 0.5f, 0.25f), "two.wav");
         var instance = clip.Instantiate();
 
         Assert.True(clip.UnloadAudioData());

@@ -1,9 +1,9 @@
 using System.Buffers.Binary;
 
-namespace Vorta.Tests.Audio;
+namespace Vorta.Testing;
 
-/// <summary>WAV files written byte by byte, as other tools write them, to read back.</summary>
-internal static class WaveBytes
+/// <summary>WAV files written byte by byte, as other tools write them, for tests to read back.</summary>
+public static class WaveFiles
 {
     public const int Pcm = 1;
     public const int Float = 3;
@@ -52,6 +52,10 @@ internal static class WaveBytes
 
         return Make(Pcm, 16, 1, rate, data);
     }
+
+    /// <summary>A mono 16-bit file of one steady level, at the mixer's own rate, so that it is heard at that level.</summary>
+    public static byte[] Level(float level, float seconds) =>
+        Mono16(44100, [.. Enumerable.Repeat(level, (int)(seconds * 44100))]);
 
     private static void Chunk(Stream stream, string id, byte[] body)
     {
