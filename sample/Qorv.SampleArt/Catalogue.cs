@@ -11,6 +11,15 @@ internal static class Catalogue
         yield return ("builtin/resources/ui/Update/Update_bg.png", UpdateArt.Background());
         yield return ("ui/Login/Login_atlas.png", LoginArt.Atlas());
         yield return ("ui/Login/Login_bg.png", LoginArt.Background());
+        foreach (var piece in Sounds.MusicLoops.Pieces)
+        {
+            yield return ($"sound/background/{piece.Name}.wav", Sounds.MusicLoops.Render(piece));
+        }
+
+        foreach (var (path, make) in Sounds.SoundEffects.All)
+        {
+            yield return ($"sound/{path}.wav", make());
+        }
     }
 
     /// <summary>What the sample's next resource version changes, laid over the art above on its content server.</summary>
