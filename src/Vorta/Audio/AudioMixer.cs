@@ -14,11 +14,14 @@ internal static class AudioMixer
     /// <summary>How much of a sound the far ear still hears when it is fully to one side.</summary>
     private const float FarEar = 0.3f;
 
+    // Room for this many one-shots at once before the lists of voices grow.
+    private const int VoicesAtOnce = 64;
+
     private static readonly Action MixAction = Mix;
     private static readonly Action ResetAction = Reset;
     private static readonly List<AudioSource> Sources = [];
-    private static readonly List<Voice> Playing = [];
-    private static readonly Stack<Voice> Spare = [];
+    private static readonly List<Voice> Playing = new(VoicesAtOnce);
+    private static readonly Stack<Voice> Spare = new(VoicesAtOnce);
     private static readonly float[] Block = new float[MaximumFrames * AudioOutput.Channels];
     private static double owedFrames;
     private static bool attached;

@@ -216,6 +216,33 @@ public sealed class AudioMixingTests : IDisposable
         Assert.Equal((int)(Rate * AudioOutput.BufferSeconds), AudioOutput.Buffered);
     }
 
+    [Fact]
+    public void Mixing_sources_one_shots_and_sounds_at_points_allocates_nothing_from_frame_to_frame()
+    {
+        var clip = AudioClip.Create("stereo", new float[Rate * 2], 2, Rate);
+        var ears = new SceneObject("Ears");
+        ears.AddComponent<AudioListener>();
+        for (var i = 0; i < 20; i++)
+        {
+            var source = Source(clip);
+            (source.Loop, source.SpatialBlend) = (true, 0.5f);
+            source.Play();
+            source.PlayOneShot(clip);
+            AudioSource.PlayClipAtPoint(clip, new Vector3(i, 0, 0));
+        }
+
+        // Long enough for the one-shots to end and their voices to be put by for reuse.
+        var heard = new float[4096];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            engine.Step();
+            AudioOutput.Read(heard);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static AudioSource Source(AudioClip clip)
     {
         var source = new SceneObject("Speaker").AddComponent<AudioSource>();
