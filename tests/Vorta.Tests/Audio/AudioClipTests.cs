@@ -59,15 +59,24 @@ public sealed class AudioClipTests : IDisposable
     }
 
     [Fact]
-    public void A_wav_in_a_bundle_is_an_audio_clip_and_a_broken_one_stops_the_pack_naming_the_file()
+    public void A_wav_in_a_bundle_is_a_clip_that_a_templates_source_plays_on_waking_and_a_broken_one_stops_the_pack()
     {
         using var content = new ContentSource();
-        content.Bytes("sound/ui/click.wav", WaveFiles.Mono16(8000, 0, 0.25f, 0.5f));
+        content.Bytes("sound/ui/click.wav", WaveFiles.Mono16(44100, 0.5f, 0.5f, 0.5f, 0.5f));
+        content.Text("model/Bell.json", """
+            { "name": "Bell", "components": [ { "type": "AudioSource", "Clip": "click", "Volume": 0.5, "Loop": true } ] }
+            """);
         content.Pack();
 
-        var bundle = AssetBundle.LoadFromMemory(content.Packed("sound/ui/click.vorta3d"))!;
-        var clip = Assert.IsType<AudioClip>(bundle.LoadAsset("click", typeof(AudioClip)));
-        Assert.Equal(("click", 3, 8000), (clip.Name, clip.SampleCount, clip.Frequency));
+        var sounds = AssetBundle.LoadFromMemory(content.Packed("sound/ui/click.vorta3d"))!;
+        var clip = Assert.IsType<AudioClip>(sounds.LoadAsset("click", typeof(AudioClip)));
+        Assert.Equal(("click", 4, 44100), (clip.Name, clip.SampleCount, clip.Frequency));
+        var models = AssetBundle.LoadFromMemory(content.Packed("model/bell.vorta3d"))!;
+        var bell = models.LoadAsset<Template>("Bell")!.Instantiate().GetComponent<AudioSource>()!;
+        engine.Step();
+        var heard = new float[AudioOutput.Buffered * 2];
+        AudioOutput.Read(heard);
+        Assert.Equal((true, 0.25f), (bell.IsPlaying, MathF.Round(heard[^1], 3)));
 
         content.Bytes("sound/ui/broken.wav", "RIFF...."u8.ToArray());
         var error = Assert.ThrowsAny<Exception>(() => content.Pack());
