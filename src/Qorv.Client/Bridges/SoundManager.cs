@@ -29,7 +29,7 @@ public sealed partial class SoundManager : Manager
 
     private AudioSource? source;
 
-    /// <summary>The one source: it holds the music and plays every one-shot.</summary>
+    /// <summary>The one source, added at the first frame (or first use) unless the object has one: it holds the music and plays every one-shot.</summary>
     [Lua]
     public AudioSource audio => source ??= FindOrAddSource();
 
