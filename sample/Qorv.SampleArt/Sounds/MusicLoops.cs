@@ -11,7 +11,7 @@ internal static class MusicLoops
     private const float TailSeconds = 4;
     private const int BeatsPerBar = 4;
 
-    /// <summary>The map music by asset name: 1001 a calm valley, 1002 a misty forest at dusk, 1003 an open road to battle.</summary>
+    /// <summary>The map music by asset name: 1001 a calm valley, 1002 a misty pine forest, 1003 a snowy pass crossed at a march.</summary>
     public static IReadOnlyList<Piece> Pieces { get; } =
     [
         new("1001", Bpm: 70, Seed: 1001, Voice: Lead.Pluck, Drums: false, Wet: 0.35f, Density: 0.45f,
