@@ -139,4 +139,25 @@ public sealed class ShadingTests : IDisposable
         Assert.Equal(4, scene.Window.Statistics.DrawCalls);
         Assert.Equal(36, Graphics.Frame.Passes[0].Culled);
     }
+
+    [Fact]
+    public void Water_draws_tinted_and_see_through_and_a_shader_that_does_not_compile_shows_in_magenta()
+    {
+        var camera = NewCamera("camera", new Vector3(0, 3, -6), Sky);
+        camera.Transform.Forward = new Vector3(0, -3, 6);
+        new SceneObject("sun").AddComponent<Light>().Transform.Forward = new Vector3(0.2f, -1, 0.4f);
+        var water = Place(Cube("lake"), WithShader("Vorta/Water", new Color(0.2f, 0.6f, 0.7f, 0.6f)), new Vector3(-1, -0.5f, 2));
+        water.Transform.LocalScale = new Vector3(3, 1, 3);
+        var broken = Shader.Parse("name Test/Broken\n@fragment\nvoid main() { result = undefinedThing; }", "Broken.shader");
+        Place(Cube("broken"), new Material(broken) { Name = "broken" }, new Vector3(2, 0.5f, 2));
+
+        scene.Frame();
+        var shot = scene.Frame();
+        Save(shot, "water");
+
+        var lake = At(shot, camera.WorldToScreenPoint(new Vector3(-1, 0, 2)));
+        Assert.True(lake.B > lake.R + 0.1f && Vector4.Distance(lake.ToVector4(), Sky.ToVector4()) > 0.1f, $"the lake is drawn {lake}");
+        AssertColor(Material.MissingShaderColor, At(shot, camera.WorldToScreenPoint(new Vector3(2, 0.5f, 1.5f))), "the broken one");
+        Assert.Single(scene.Engine.Errors, error => error.Contains("'Test/Broken' did not compile", StringComparison.Ordinal));
+    }
 }
