@@ -7,7 +7,7 @@ namespace Vorta.Navigation;
 /// for a distance of 0. Moving its object from outside warps it; disabling it drops the path and keeps its speed
 /// setting; with an acceleration of 0 it stands still. Agents do not steer around one another.
 /// </summary>
-public sealed class NavAgent : Component
+public sealed class NavAgent : Component, Physics.ITriggerBody
 {
     private readonly NavPath path = new();
     private NavMeshInstance? mesh;

@@ -124,6 +124,22 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void An_object_with_an_agent_is_a_body_even_with_its_agent_switched_off()
+    {
+        Area("box");
+        var walker = new SceneObject("walker");
+        walker.AddComponent<Vorta.Navigation.NavAgent>().Enabled = false;
+        walker.AddComponent<CapsuleCollider>();
+        walker.Transform.Position = new Vector3(10, 0, 0);
+        engine.Step();
+
+        walker.Transform.Position = Vector3.Zero;
+        engine.Step();
+
+        Assert.Equal(["area entered by walker"], heard);
+    }
+
+    [Fact]
     public void A_paused_mover_stays_in_the_areas_it_stands_in()
     {
         Area("box");
