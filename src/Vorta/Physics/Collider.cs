@@ -91,8 +91,11 @@ public abstract class Collider : Component
     /// <summary>Says that a field of the shape changed, so that the index places it again.</summary>
     private protected void Reshaped()
     {
-        IsStale = true;
-        PhysicsWorld.Reshaped();
+        if (!IsStale)
+        {
+            IsStale = true;
+            PhysicsWorld.Reshaped(this);
+        }
     }
 
     private protected void PlaceRound(Capsule capsule)

@@ -1,15 +1,15 @@
 namespace Vorta.Physics;
 
 /// <summary>
-/// The enabled colliders and their index. Each query first brings the index in line with whatever moved or
-/// changed shape since the last one; a frame in which nothing moved costs one comparison.
+/// The enabled colliders and their index. Each query first brings the index in line with the colliders that moved
+/// or changed shape since the last one, and looks at no others.
 /// </summary>
 internal static class PhysicsWorld
 {
     private static readonly Action ResetAction = Reset;
     private static readonly List<Collider> Enabled = [];
-    private static long seenChanges = -1;
-    private static bool anyReshaped;
+    private static readonly List<Transform> MovedTransforms = [];
+    private static readonly List<Collider> ReshapedColliders = [];
     private static long nextOrder;
     private static bool attached;
 
@@ -25,6 +25,7 @@ internal static class PhysicsWorld
         Enabled.Add(collider);
         Place(collider);
         collider.Leaf = Tree.Add(collider, collider.PlacedBounds);
+        collider.Transform.ColliderCount++;
     }
 
     public static void Remove(Collider collider)
@@ -41,9 +42,24 @@ internal static class PhysicsWorld
         Enabled.RemoveAt(Enabled.Count - 1);
         Tree.Remove(collider.Leaf);
         collider.Slot = collider.Leaf = -1;
+        collider.Transform.ColliderCount--;
     }
 
-    public static void Reshaped() => anyReshaped = true;
+    /// <summary>A field of the shape changed: placed again at the next query.</summary>
+    public static void Reshaped(Collider collider)
+    {
+        if (collider.Slot >= 0)
+        {
+            ReshapedColliders.Add(collider);
+        }
+    }
+
+    /// <summary>A transform with colliders, or one above it, moved: its colliders are placed again at the next query.</summary>
+    public static void Moved(Transform transform)
+    {
+        transform.IsMovedForPhysics = true;
+        MovedTransforms.Add(transform);
+    }
 
     /// <summary>Places a collider at its object's present pose, if that or its shape changed since it was last placed.</summary>
     public static void Place(Collider collider)
@@ -64,17 +80,29 @@ internal static class PhysicsWorld
     /// <summary>Brings every enabled collider's placement and leaf up to date.</summary>
     public static void Sync()
     {
-        if (Transform.Changes == seenChanges && !anyReshaped)
+        foreach (var transform in MovedTransforms)
         {
-            return;
+            transform.IsMovedForPhysics = false;
+            var components = transform.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Collider { Slot: >= 0 } collider)
+                {
+                    Place(collider);
+                }
+            }
         }
 
-        seenChanges = Transform.Changes;
-        anyReshaped = false;
-        foreach (var collider in Enabled)
+        foreach (var collider in ReshapedColliders)
         {
-            Place(collider);
+            if (collider.Slot >= 0)
+            {
+                Place(collider);
+            }
         }
+
+        MovedTransforms.Clear();
+        ReshapedColliders.Clear();
     }
 
     private static void Attach()
@@ -92,13 +120,19 @@ internal static class PhysicsWorld
         foreach (var collider in Enabled)
         {
             collider.Slot = collider.Leaf = -1;
+            collider.Transform.ColliderCount = 0;
+        }
+
+        foreach (var transform in MovedTransforms)
+        {
+            transform.IsMovedForPhysics = false;
         }
 
         Enabled.Clear();
+        MovedTransforms.Clear();
+        ReshapedColliders.Clear();
         Tree.Clear();
         TriggerSystem.Reset();
-        seenChanges = -1;
-        anyReshaped = false;
         nextOrder = 0;
         attached = false;
     }

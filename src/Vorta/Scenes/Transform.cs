@@ -44,8 +44,11 @@ public sealed class Transform
     /// <summary>Counts every change of this transform's world pose, for whoever follows it (agents, triggers).</summary>
     public int Version { get; private set; }
 
-    /// <summary>Counts the changes of every transform's world pose, so that a follower of many can skip a still frame.</summary>
-    internal static long Changes { get; private set; }
+    /// <summary>How many enabled colliders sit on this object: while any do, each move is told to the physics index.</summary>
+    internal int ColliderCount { get; set; }
+
+    /// <summary>Waiting in the physics index's list of moved transforms.</summary>
+    internal bool IsMovedForPhysics { get; set; }
 
     [Lua("localPosition")]
     public Vector3 LocalPosition
@@ -287,7 +290,11 @@ public sealed class Transform
     private void Moved()
     {
         Version++;
-        Changes++;
+        if (ColliderCount > 0 && !IsMovedForPhysics)
+        {
+            Physics.PhysicsWorld.Moved(this);
+        }
+
         isWorldStale = true;
         foreach (var child in children)
         {

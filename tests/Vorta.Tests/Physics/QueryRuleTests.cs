@@ -108,6 +108,25 @@ public sealed class QueryRuleTests : IDisposable
     }
 
     [Fact]
+    public void Queries_follow_a_collider_whose_parent_moves_or_whose_shape_changes()
+    {
+        var parent = new SceneObject("cart");
+        var wheel = new SceneObject("wheel").AddComponent<SphereCollider>();
+        wheel.Transform.SetParent(parent.Transform);
+        Assert.True(Physics.CheckSphere(Vector3.Zero, 0.1f));
+
+        parent.Transform.Position = new Vector3(20, 0, 0);
+        Assert.False(Physics.CheckSphere(Vector3.Zero, 0.1f));
+        Assert.True(Physics.Raycast(new Vector3(20, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 4);
+
+        wheel.Radius = 2;
+        Assert.True(Physics.Raycast(new Vector3(20, 5, 0), -Vector3.UnitY, out hit));
+        Assert.Equal(3, hit.Distance, 4);
+        Assert.True(Physics.CheckSphere(new Vector3(18.5f, 0, 0), 0.1f));
+    }
+
+    [Fact]
     public void A_negative_radius_is_refused_by_name()
     {
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => Physics.OverlapSphere(Vector3.Zero, -1));
