@@ -20,6 +20,11 @@ internal static class Catalogue
         {
             yield return ($"sound/{path}.wav", make());
         }
+
+        foreach (var file in Characters.CharacterArt.Files())
+        {
+            yield return file;
+        }
     }
 
     /// <summary>What the sample's next resource version changes, laid over the art above on its content server.</summary>

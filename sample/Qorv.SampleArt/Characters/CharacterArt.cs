@@ -27,11 +27,16 @@ internal static class CharacterArt
         yield return ("mount_stag", () => Beasts.Stag("mount_stag"));
     }
 
+    /// <summary>Each model and, for those that play an animator, the override that gives it its own clips.</summary>
     public static IEnumerable<(string Path, byte[] Bytes)> Files()
     {
         foreach (var (name, make) in Models())
         {
             yield return ($"models/{name}.glb", make().ToGlb());
+            if (AnimatorOverrides.ControllerOf(name) is not null)
+            {
+                yield return (AnimatorOverrides.PathOf(name), AnimatorOverrides.For(name));
+            }
         }
     }
 }

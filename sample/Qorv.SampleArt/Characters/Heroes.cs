@@ -51,7 +51,7 @@ internal static class Heroes
 
     private static Figure Mage(Humanoid body, bool woman)
     {
-        var look = new Look(SkinLight, woman ? HairSilver : HairBrown, MageBlue, MageBlue, MageBlueDark, LeatherDark, Gold, Gold, SkinLight);
+        var look = new Look(SkinLight, woman ? HairBlack : HairBrown, MageBlue, MageBlue, MageBlueDark, LeatherDark, Gold, Gold, SkinLight);
         var f = new Figure(body, look).Base(woman ? 0.8f : 0.95f, 0.95f);
         f.Skirt(MageBlue, 0.5f, 0.12f).Skirt(MageBlueDark, 0.56f, 0.1f);
         f.Shape("Chest", Cloth, (m, b) => m.Limb(b, f.V(0, 0.0f, 0.085f), f.V(0, 0.22f, 0.09f), f.W(0.07f, 0.02f), f.W(0.12f, 0.02f)));
