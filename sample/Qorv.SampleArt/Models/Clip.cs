@@ -11,6 +11,9 @@ internal sealed class Clip(string name)
 
     public string Name { get; } = name;
 
+    /// <summary>Plays round and round when nothing says otherwise; written as the clip's <c>extras.loop</c>.</summary>
+    public bool Loops { get; set; }
+
     /// <summary>The last key or event, in seconds.</summary>
     public float Length => Math.Max(
         channels.Values.Select(keys => keys.Keys.Max()).DefaultIfEmpty(0).Max(),

@@ -350,6 +350,12 @@ internal static class GltfWriter
             }
 
             var json = new JsonObject { ["name"] = clip.Name, ["channels"] = channels, ["samplers"] = samplersJson };
+            var extras = new JsonObject();
+            if (clip.Loops)
+            {
+                extras["loop"] = true;
+            }
+
             if (clip.Events.Count > 0)
             {
                 var events = new JsonArray();
@@ -364,7 +370,12 @@ internal static class GltfWriter
                     events.Add(item);
                 }
 
-                json["extras"] = new JsonObject { ["events"] = events };
+                extras["events"] = events;
+            }
+
+            if (extras.Count > 0)
+            {
+                json["extras"] = extras;
             }
 
             return json;

@@ -19,9 +19,13 @@ internal sealed class Motion(Clip clip, IReadOnlyList<Node> bones)
         return this;
     }
 
-    /// <summary>Keys the poses at even steps over <paramref name="length"/> seconds, the first again at the end.</summary>
+    /// <summary>
+    /// Keys the poses at even steps over <paramref name="length"/> seconds, the first again at the end, and marks the
+    /// clip as looping.
+    /// </summary>
     public Motion Loop(float length, params Pose[] poses)
     {
+        Clip.Loops = true;
         for (var i = 0; i < poses.Length; i++)
         {
             Key(length * i / poses.Length, poses[i]);

@@ -94,7 +94,7 @@ public sealed class CharacterModelTests
         var glb = Files[name];
         var animations = glb.Json["animations"]!.AsArray();
         Assert.Empty(clips.Except(animations.Select(a => (string)a!["name"]!)));
-        Assert.All(animations, a => Assert.Null(a!["extras"]));
+        Assert.All(animations, a => Assert.Null(a!["extras"]?["events"]));
         if (name.StartsWith("mount", StringComparison.Ordinal))
         {
             Assert.Contains("ride", Names(glb, glb.Json["nodes"]![0]!["children"]!.AsArray()));
