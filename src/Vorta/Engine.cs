@@ -27,6 +27,9 @@ public enum FrameStage
     /// <summary>After the simulation: trigger entries and exits.</summary>
     Triggers,
 
+    /// <summary>After the late hooks, before drawing: last touches to the view that scripts never see, such as shake.</summary>
+    View,
+
     /// <summary>After the late hooks: gathering what the cameras see.</summary>
     Drawing,
 }
@@ -124,6 +127,7 @@ public static class Engine
         RunSystems(FrameStage.Particles);
         RunSystems(FrameStage.Triggers);
         Loop.RunLateFrames();
+        RunSystems(FrameStage.View);
         RunSystems(FrameStage.Drawing);
         Routines.Run(WaitPhase.EndOfFrame);
         Loop.RunDestruction();

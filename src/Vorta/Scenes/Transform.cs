@@ -285,6 +285,14 @@ public sealed class Transform
         Moved();
     }
 
+    /// <summary>Puts back a pose read from this transform, bit for bit: setting it again would normalise once more.</summary>
+    internal void RestoreLocalPose(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = rotation;
+        Moved();
+    }
+
     internal List<Transform> Children => children;
 
     private void Moved()
