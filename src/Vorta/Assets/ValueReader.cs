@@ -152,6 +152,13 @@ public static class ValueReader
             return list;
         }
 
+        // A record that can stand for a single number (a range that is one value) may be written as that number.
+        if (node.GetValueKind() == JsonValueKind.Number &&
+            type.GetMethod("op_Implicit", [typeof(float)]) is { } fromNumber && fromNumber.ReturnType == type)
+        {
+            return fromNumber.Invoke(null, [(float)node.GetValue<double>()]);
+        }
+
         if (node is JsonObject fields && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null))
         {
             var record = Activator.CreateInstance(type)!;

@@ -53,7 +53,16 @@ public sealed class Mesh(Vector3[] positions, int[] indices) : Asset
         Bounds = bounds ?? Bounds.Of(Positions);
         if (indexCount is { } count)
         {
-            parts = [new(0, Math.Clamp(count - count % 3, 0, Indices.Length))];
+            // In place when there is one part: a mesh rewritten every frame must not make garbage every frame.
+            var part = new MeshPart(0, Math.Clamp(count - count % 3, 0, Indices.Length));
+            if (parts.Length == 1)
+            {
+                parts[0] = part;
+            }
+            else
+            {
+                parts = [part];
+            }
         }
 
         Version++;
