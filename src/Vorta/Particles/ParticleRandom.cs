@@ -8,7 +8,12 @@ internal struct ParticleRandom(uint seed)
     /// <summary>From 0 up to 1.</summary>
     public float Next()
     {
-        // xorshift32
+        // xorshift32, which stays at 0 for ever: a system that emits before its first play has no seed yet.
+        if (state == 0)
+        {
+            state = 0x6d2b79f5;
+        }
+
         state ^= state << 13;
         state ^= state >> 17;
         state ^= state << 5;

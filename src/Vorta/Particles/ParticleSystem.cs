@@ -94,7 +94,7 @@ public sealed partial class ParticleSystem : Renderer
 
     public int ParticleCount { get; private set; }
 
-    /// <summary>Emitting, waiting out its delay, or past the end of its only cycle with particles left.</summary>
+    /// <summary>Emitting, waiting out its delay, or no longer emitting (stopped, or past its only cycle) with particles left.</summary>
     public bool IsPlaying => state != State.Stopped && !paused;
 
     public bool IsPaused => paused;
