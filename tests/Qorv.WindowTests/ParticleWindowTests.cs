@@ -98,6 +98,34 @@ public sealed class ParticleWindowTests : IDisposable
         Assert.True(Brighter(shot, camera, new Vector3(1.6f, -0.5f, 0), 60) > 20, "the sparks are too few to see");
     }
 
+    [Fact]
+    public void Additive_particles_add_their_light_and_alpha_ones_cover_what_is_behind()
+    {
+        var grey = new Color(0.5f, 0.5f, 0.5f);
+        var camera = NewCamera("camera", new Vector3(0, 0, -10), grey);
+        camera.Tag = Camera.MainCameraTag;
+        var dim = new Color(0.3f, 0, 0);
+        foreach (var (name, x, blend) in new[] { ("added", -1.5f, ParticleBlend.Additive), ("covering", 1.5f, ParticleBlend.Alpha) })
+        {
+            Effect(name, new Vector3(x, 0, 0), Texture.White, system =>
+            {
+                system.Rate = 0;
+                system.StartSpeed = 0;
+                system.StartSize = 2;
+                system.StartColor = dim;
+                system.Shape = new ParticleShape { Radius = 0 };
+                system.Blend = blend;
+            }).Emit(1);
+        }
+
+        var shot = scene.Frame();
+        Save(shot, "particle-blending");
+
+        AssertColor(new Color(0.8f, 0.5f, 0.5f), At(shot, camera.WorldToScreenPoint(new Vector3(-1.5f, 0, 0))), "additive");
+        AssertColor(dim, At(shot, camera.WorldToScreenPoint(new Vector3(1.5f, 0, 0))), "alpha");
+        AssertColor(grey, At(shot, camera.WorldToScreenPoint(new Vector3(0, 2, 0))), "between");
+    }
+
     private static ParticleSystem Effect(string name, Vector3 position, Texture texture, Action<ParticleSystem> settings)
     {
         var system = new SceneObject(name).AddComponent<ParticleSystem>();

@@ -4,8 +4,6 @@ namespace Vorta.Particles;
 
 public sealed partial class ParticleSystem
 {
-    private static readonly Rect WholeTexture = new(0, 0, 1, 1);
-
     // One mesh for each camera that sees the system: quads that face one camera are wrong for another.
     private readonly List<(Camera Camera, Mesh Mesh, int Frame)> meshes = [];
     private Material? material;
@@ -41,15 +39,51 @@ public sealed partial class ParticleSystem
     /// <summary>A stretched quad's extra length for each unit a second of speed.</summary>
     public float SpeedScale { get; set; }
 
-    /// <summary>The material the quads are drawn with, made from the texture and blend.</summary>
-    public Material Material => material ??= new Material
+    /// <summary>
+    /// What the quads are drawn with: a material of the bundles when given, otherwise one made from
+    /// <see cref="Texture"/> and <see cref="Blend"/>.
+    /// </summary>
+    public Material Material
     {
-        Name = $"{Name} particles",
-        Texture = texture,
-        Transparent = true,
-        Unlit = true,
-        DoubleSided = true,
-    };
+        get => material ??= new Material(blend == ParticleBlend.Additive ? "Vorta/Additive" : "Vorta/Transparent")
+        {
+            Name = $"{Name} particles",
+            Texture = texture,
+            DoubleSided = true,
+        };
+        set => material = value;
+    }
+
+    /// <summary>The box in the world that holds the live particles, with room for their quads.</summary>
+    public override Bounds Bounds
+    {
+        get
+        {
+            if (ParticleCount == 0)
+            {
+                return new Bounds(Transform.Position, Transform.Position);
+            }
+
+            var box = Bounds.Empty;
+            var fastest = 0f;
+            for (var i = 0; i < ParticleCount; i++)
+            {
+                box = box.Including(particles[i].Position);
+                fastest = MathF.Max(fastest, particles[i].Velocity.LengthSquared());
+            }
+
+            if (Space == ParticleSpace.Local)
+            {
+                box = box.Transformed(Transform.LocalToWorld);
+            }
+
+            var largest = MathF.Max(MathF.Abs(StartSize.Min), MathF.Abs(StartSize.Max)) * LargestFactor(SizeOverLifetime);
+            var reach = RenderMode == ParticleRenderMode.Stretched
+                ? largest * MathF.Max(LengthScale, 1) + MathF.Sqrt(fastest) * MathF.Abs(SpeedScale)
+                : largest;
+            return box.Grown(reach);
+        }
+    }
 
     internal override void Collect(CameraPass pass)
     {
@@ -64,19 +98,22 @@ public sealed partial class ParticleSystem
             Build(mesh, pass.Camera.Transform);
         }
 
-        var drawn = Material;
-        pass.Add(new DrawItem
+        pass.Add(DrawItem.Of(mesh, mesh.Parts[0], Matrix4x4.CreateTranslation(Transform.Position), Material) with
         {
-            Mesh = mesh,
-            Part = mesh.Parts[0],
-            World = Matrix4x4.CreateTranslation(Transform.Position),
-            Material = drawn,
-            Texture = drawn.Texture.Exists() ? drawn.Texture : Texture.White,
-            Color = drawn.Color,
-            Uv = WholeTexture,
             SortingOrder = SortingOrder,
             Sequence = Sequence,
         });
+    }
+
+    private static float LargestFactor(CurveKey[] keys)
+    {
+        var largest = keys.Length == 0 ? 1 : 0f;
+        foreach (var key in keys)
+        {
+            largest = MathF.Max(largest, MathF.Abs(key.Value));
+        }
+
+        return largest;
     }
 
     /// <summary>This camera's mesh, to be built afresh when this is the first sight of it in the frame.</summary>
