@@ -14,10 +14,11 @@ public sealed class PoolTests : IDisposable
     {
         ComponentTypes.Register(typeof(PoolTests).Assembly);
         PoolJournal.Lines.Clear();
+        PoolJournal.Quiet = false;
         spark = Prefab("Spark", """
             {
               "name": "Spark",
-              "components": [ { "type": "PoolJournal" } ],
+              "components": [ { "type": "PoolJournal" }, { "type": "ParticleSystem", "Rate": 30 } ],
               "children": [ { "name": "Glow", "active": false, "components": [ { "type": "PoolJournal" } ] } ]
             }
             """);
@@ -226,6 +227,29 @@ public sealed class PoolTests : IDisposable
         Assert.Equal(1, sparks.Count);
     }
 
+    [Fact]
+    public void Handing_out_and_taking_back_a_made_instance_allocates_nothing()
+    {
+        var pool = ObjectPools.Create("Fx");
+        pool.CreatePrefabPool(spark, new PrefabPoolOptions { Preload = 2 });
+        var unit = new SceneObject("Unit");
+        for (var i = 0; i < 3; i++)
+        {
+            pool.Despawn(pool.Spawn("Spark", Vector3.One, Quaternion.Identity, unit.Transform)!);
+            engine.Step();
+        }
+
+        PoolJournal.Quiet = true;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            var instance = pool.Spawn("Spark", new Vector3(i, 0, 0), Quaternion.Identity, unit.Transform)!;
+            pool.Despawn(instance);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static Template Prefab(string name, string json) =>
         new(ObjectTreeReader.ReadTemplate($"{name}.json", Encoding.UTF8.GetBytes(json), null)) { Name = name };
 }
@@ -235,10 +259,18 @@ public sealed class PoolJournal : Component, IPoolListener
 {
     public static List<string> Lines { get; } = [];
 
+    /// <summary>Hears without writing, where the journal's own text would count against the pool.</summary>
+    public static bool Quiet { get; set; }
+
     public void OnSpawned(ObjectPool pool) => Write("spawned");
 
     public void OnDespawned(ObjectPool pool) => Write("despawned");
 
-    private void Write(string what) =>
-        Lines.Add($"{Name}.{what} {(SceneObject.ActiveInHierarchy ? "active" : "inactive")}");
+    private void Write(string what)
+    {
+        if (!Quiet)
+        {
+            Lines.Add($"{Name}.{what} {(SceneObject.ActiveInHierarchy ? "active" : "inactive")}");
+        }
+    }
 }
