@@ -104,22 +104,23 @@ public sealed partial class ParticleSystem : Renderer
     /// <summary>Emitting, or with particles left, here or (by default) in a system below.</summary>
     public bool IsAlive(bool withChildren = true)
     {
-        if (state == State.Emitting || ParticleCount > 0 || !withChildren)
+        if (state == State.Emitting || ParticleCount > 0)
         {
-            return state == State.Emitting || ParticleCount > 0;
+            return true;
         }
 
-        foreach (var system in Below())
+        var alive = false;
+        if (withChildren)
         {
-            if (system != this && system.IsAlive(withChildren: false))
+            foreach (var system in Below())
             {
-                Scratch.Clear();
-                return true;
+                alive |= system != this && system.IsAlive(withChildren: false);
             }
+
+            Scratch.Clear();
         }
 
-        Scratch.Clear();
-        return false;
+        return alive;
     }
 
     /// <summary>Starts a stopped system from the beginning of its cycle, or lets a paused one go on.</summary>
