@@ -271,6 +271,34 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_camera_leaves_out_a_system_whose_particles_are_all_out_of_its_view()
+    {
+        Graphics.Attach();
+        new SceneObject("Main Camera").AddComponent<Camera>();
+        var ahead = NewSystem("Ahead", _ => { });
+        ahead.Transform.Position = new Vector3(0, 0, 10);
+        var behind = NewSystem("Behind", _ => { });
+        behind.Transform.Position = new Vector3(0, 0, -10);
+        var flown = NewSystem("Flown", system =>
+        {
+            system.Space = ParticleSpace.World;
+            system.Rate = 0;
+            system.Bursts = [new ParticleBurst { Count = 5 }];
+            system.StartSpeed = 0;
+            system.Shape = new ParticleShape { Radius = 0 };
+        });
+        flown.Transform.Position = new Vector3(0, 0, -10);
+
+        engine.Step(5);
+        flown.Transform.Position = new Vector3(0, 0, 10);
+        engine.Step();
+
+        var drawn = Graphics.Frame.Passes[0].Items.ToArray().Select(item => item.Mesh.Name).ToList();
+        Assert.Equal(["Ahead particles"], drawn);
+        Assert.True(ahead.Bounds.Max.Z > 10 && behind.Bounds.Max.Z < 0 && flown.Bounds.Max.Z < 0);
+    }
+
+    [Fact]
     public void A_template_gives_every_setting_in_readable_json()
     {
         ComponentTypes.Register(typeof(ParticleSystem).Assembly);
