@@ -47,6 +47,12 @@ internal static class MapScene
                     ["type"] = "Atmosphere",
                     ["Ambient"] = Hex(mood.Ambient),
                     ["Fog"] = true,
+                    ["FogColor"] = Hex(mood.Fog),
+                    ["FogStart"] = mood.FogStart,
+                    ["FogEnd"] = mood.FogEnd,
+                    ["SkyTop"] = Hex(mood.SkyTop),
+                    ["SkyHorizon"] = Hex(mood.SkyHorizon),
+                    ["SkyGround"] = Hex(mood.SkyGround),
                 },
             ]),
             Object("ground", layer: MapLayers.Ground, components:

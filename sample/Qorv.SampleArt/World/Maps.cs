@@ -10,6 +10,14 @@ internal static class Maps
         yield return SnowPass.Build();
     }
 
+    public static MapArt Build(string name) => name switch
+    {
+        "m1001" => Valley.Build(),
+        "m1002" => PineForest.Build(),
+        "m1003" => SnowPass.Build(),
+        _ => throw new ArgumentException($"There is no map \"{name}\"; the maps are m1001, m1002 and m1003.", nameof(name)),
+    };
+
     public static IEnumerable<(string Path, byte[] Bytes)> Files()
     {
         foreach (var map in All())

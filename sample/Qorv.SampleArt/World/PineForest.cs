@@ -36,7 +36,12 @@ internal static class PineForest
         sign.Box(wood.In(P.RoofEdge), new Vector3(0, 2.1f, 0), new Vector3(2.4f, 0.12f, 0.3f));
         map.Block("sign", new Vector3(3.2f, 1, 6.5f), new Vector3(2.1f, 2, 0.4f), 180, MapLayers.Build);
 
-        Layout.Stones(map, HillTrail[..4], 1.5f, 0.8f, [P.MossyStone, P.StoneDark]);
+        foreach (var path in Paths)
+        {
+            Layout.Ribbon(map, path, 1.6f, P.DirtDark);
+        }
+
+        Layout.Stones(map, HillTrail[..4], 1.2f, 0.6f, [P.MossyStone, P.StoneDark]);
 
         var taken = new List<Vector2> { new(-21, 20), new(6, 40) };
         foreach (var at in Layout.Scatter(map, 150, 13, 58, 3.4f, taken, p => Clear(p, 2.6f)))
@@ -61,7 +66,12 @@ internal static class PineForest
             Props.Rock(map, at, new Vector3(0.7f, 0.4f, 0.6f), P.StoneDark);
         }
 
-        foreach (var at in Layout.Scatter(map, 220, 5, 50, 1.2f, [], p => Clear(p, 1.3f)))
+        foreach (var at in Layout.Scatter(map, 26, 8, 40, 3, taken, p => Clear(p, 1.6f)))
+        {
+            Props.Bush(map, at, 0.7f + (float)map.Random.NextDouble() * 0.5f, P.Fern);
+        }
+
+        foreach (var at in Layout.Scatter(map, 320, 3, 50, 1.0f, [], p => Clear(p, 1.1f, clearing: false)))
         {
             Props.Tuft(map, at, 1.0f + (float)map.Random.NextDouble() * 0.6f, map.Random.Next(2) == 0 ? P.Fern : P.PineMist);
         }
@@ -70,7 +80,7 @@ internal static class PineForest
 
         var mood = new Mood(
             Sun: new SKColor(0xe2, 0xec, 0xd8), SunIntensity: 0.85f, SunAngles: new Vector2(58, 20),
-            Ambient: new SKColor(0x7e, 0x92, 0x8a), Fog: new SKColor(0xa4, 0xb8, 0xb0), FogStart: 6, FogEnd: 62,
+            Ambient: new SKColor(0x70, 0x82, 0x7c), Fog: new SKColor(0xa4, 0xb8, 0xb0), FogStart: 6, FogEnd: 62,
             SkyTop: new SKColor(0x8c, 0xa4, 0xa4), SkyHorizon: new SKColor(0xb8, 0xc8, 0xc0), SkyGround: new SKColor(0x5a, 0x6a, 0x5e));
         return new MapArt(map, mood, new Vector3(6, RidgeHeight, 40), new Vector3(-21, Height(-21, 20), 20));
     }
@@ -94,15 +104,15 @@ internal static class PineForest
         var shade = Noise.Hash((int)MathF.Floor(at.X * 0.6f), (int)MathF.Floor(at.Z * 0.6f), 7);
         return slope > 38 ? (shade > 0.5f ? P.Cliff : P.CliffDark)
             : Vector2.Distance(flat, Pond) < PondRadius + 1.2f ? P.ForestFloor
-            : onPath < 1.2f ? P.DirtDark
+            : onPath < 0.6f ? P.DirtDark
             : shade > 0.78f ? P.ForestFloor
             : P.ForestMoss[(int)(shade / 0.78f * 2.999f)];
     }
 
-    private static bool Clear(Vector3 at, float margin)
+    private static bool Clear(Vector3 at, float margin, bool clearing = true)
     {
         var flat = new Vector2(at.X, at.Z);
         return Paths.Min(p => Noise.ToLine(flat, p)) > margin && Vector2.Distance(flat, Pond) > PondRadius + margin &&
-            flat.Length() > 11 && at.Y < 12;
+            (!clearing || flat.Length() > 11) && at.Y < 12 && Vector2.Distance(flat, new(3.2f, 6.5f)) > 1.6f;
     }
 }

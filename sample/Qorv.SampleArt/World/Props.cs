@@ -29,7 +29,7 @@ internal static class Props
             if (snowy)
             {
                 var top = bottom + 1.9f * scale;
-                mesh.Limb(paint.In(P.Snow[2]), new Vector3(0, top - 0.55f * scale, 0), new Vector3(0, top + 0.02f, 0), new Vector2(width * 0.31f, width * 0.31f), Point, 7);
+                mesh.Limb(paint.In(P.Snow[2]), new Vector3(0, top - 0.85f * scale, 0), new Vector3(0, top + 0.03f, 0), new Vector2(width * 0.47f, width * 0.47f), Point, 7);
             }
         }
 
@@ -91,6 +91,30 @@ internal static class Props
             var angle = MathF.Tau * i / 4 + 0.3f;
             var lean = new Vector3(MathF.Cos(angle) * 0.28f, 0.5f + 0.1f * i % 2, MathF.Sin(angle) * 0.28f) * scale;
             mesh.Limb(paint.In(i % 2 == 0 ? blade : Darker(blade, 0.85f)), new Vector3(0, -0.05f, 0), lean, new Vector2(0.12f, 0.05f) * scale, Point, 3);
+        }
+    }
+
+    /// <summary>A low, round shrub that is walked past rather than into; too small to block.</summary>
+    public static void Bush(MapBuilder map, Vector3 at, float scale, SKColor leaves)
+    {
+        var mesh = map.PropsAt(at);
+        var paint = map.Paint(leaves).At(at, Turn(map));
+        mesh.Ball(paint, new Vector3(0, 0.3f, 0) * scale, new Vector3(0.65f, 0.5f, 0.6f) * scale, 3, 6);
+        mesh.Ball(paint.In(Darker(leaves, 0.86f)), new Vector3(0.45f, 0.22f, 0.2f) * scale, new Vector3(0.42f, 0.36f, 0.4f) * scale, 3, 5);
+    }
+
+    /// <summary>A few small flowers of one colour on short stems.</summary>
+    public static void Flowers(MapBuilder map, Vector3 at, SKColor petals)
+    {
+        var mesh = map.PropsAt(at);
+        for (var i = 0; i < 7; i++)
+        {
+            var angle = (float)map.Random.NextDouble() * MathF.Tau;
+            var spot = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * (0.15f + 0.55f * (float)map.Random.NextDouble());
+            var ground = map.OnGround(at.X + spot.X, at.Z + spot.Z);
+            var paint = map.Paint(petals).At(ground);
+            mesh.Limb(paint.In(P.Fern), new Vector3(0, -0.02f, 0), new Vector3(0, 0.22f, 0), new Vector2(0.03f, 0.03f), new Vector2(0.03f, 0.03f), 3);
+            mesh.Ball(paint, new Vector3(0, 0.27f, 0), new Vector3(0.15f, 0.08f, 0.15f), 2, 5);
         }
     }
 

@@ -43,7 +43,13 @@ internal static class SnowPass
             Props.Rock(map, map.OnGround(-5 + i * 4.5f, -6.5f + (i % 2)), new Vector3(0.9f, 0.35f, 0.8f), P.StoneLight);
         }
 
-        Layout.Stones(map, PassTrail[1..4], 1.4f, 0.9f, [P.StoneDark, P.Slate]);
+        Layout.Paving(map, 9.5f, 1.7f, [P.Stone, P.Stone, P.StoneDark, P.Slate]);
+        foreach (var path in Paths)
+        {
+            Layout.Ribbon(map, path.Skip(1).ToArray(), 1.6f, P.Frozen);
+        }
+
+        Layout.Stones(map, PassTrail[2..4], 1.1f, 0.6f, [P.StoneDark, P.Slate]);
 
         var taken = new List<Vector2> { new(20, 1), new(1, 44) };
         foreach (var at in Layout.Scatter(map, 70, 16, 56, 3.6f, taken, p => Clear(p, 2.8f)))
@@ -66,8 +72,8 @@ internal static class SnowPass
         Layout.Range(map, 14, 150, 175, new Vector2(60, 90), P.MountainFar, capped: true);
 
         var mood = new Mood(
-            Sun: new SKColor(0xf0, 0xf2, 0xff), SunIntensity: 1.0f, SunAngles: new Vector2(36, 40),
-            Ambient: new SKColor(0x9c, 0xaa, 0xc2), Fog: new SKColor(0xd6, 0xe0, 0xec), FogStart: 24, FogEnd: 160,
+            Sun: new SKColor(0xf0, 0xf2, 0xff), SunIntensity: 0.85f, SunAngles: new Vector2(36, 40),
+            Ambient: new SKColor(0x84, 0x90, 0xa6), Fog: new SKColor(0xd6, 0xe0, 0xec), FogStart: 24, FogEnd: 160,
             SkyTop: new SKColor(0x74, 0x96, 0xc8), SkyHorizon: new SKColor(0xe2, 0xea, 0xf4), SkyGround: new SKColor(0xb8, 0xc2, 0xcc));
         return new MapArt(map, mood, new Vector3(1, SaddleHeight, 44), new Vector3(20, Height(20, 1), 1));
     }
@@ -90,8 +96,8 @@ internal static class SnowPass
         var shade = Noise.Hash((int)MathF.Floor(at.X * 0.5f), (int)MathF.Floor(at.Z * 0.5f), 9);
         var r = flat.Length();
         return slope > 36 ? (shade > 0.45f ? P.Cliff : P.Slate)
-            : r < 10.5f ? (shade > 0.7f ? P.Snow[1] : shade > 0.35f ? P.StoneLight : P.Stone)
-            : onPath < 1.2f ? P.Frozen
+            : r < 10.5f ? P.Snow[1]
+            : onPath < 0.6f ? P.Frozen
             : P.Snow[(int)(shade * 2.999f)];
     }
 

@@ -44,8 +44,13 @@ internal static class Valley
             Props.Broadleaf(map, map.OnGround(at.X, at.Y), 1.1f, P.Blossom, P.BlossomDeep);
         }
 
-        Layout.Stones(map, TempleWay, 1.1f, 1.0f, [P.Stone, P.StoneLight, P.StoneDark]);
-        Layout.Stones(map, EastRoad[..3], 1.4f, 0.9f, [P.Stone, P.StoneLight]);
+        foreach (var path in Paths)
+        {
+            Layout.Ribbon(map, path, path == TempleWay ? 2.2f : 1.7f, P.Dirt);
+        }
+
+        Layout.Stones(map, TempleWay, 0.75f, 0.7f, [P.Stone, P.StoneDark, P.MossyStone]);
+        Layout.Stones(map, EastRoad[..3], 1.1f, 0.6f, [P.Stone, P.StoneDark]);
 
         // The boulders that the east road's walkers must go round; they touch, so nobody slips between.
         for (var i = 0; i < 5; i++)
@@ -78,17 +83,28 @@ internal static class Valley
             Props.Rock(map, at, new Vector3(0.7f, 0.45f, 0.6f), P.StoneDark);
         }
 
-        foreach (var at in Layout.Scatter(map, 240, 6, 52, 1.1f, [], p => Clear(p, 1.4f) && p.Y < 6))
+        foreach (var at in Layout.Scatter(map, 30, 12, 44, 3, taken, p => Clear(p, 2f)))
         {
-            Props.Tuft(map, at, 0.8f + (float)map.Random.NextDouble() * 0.5f, map.Random.Next(3) == 0 ? P.TuftDry : P.Tuft);
+            Props.Bush(map, at, 0.8f + (float)map.Random.NextDouble() * 0.6f, map.Random.Next(2) == 0 ? P.LeafGreen : P.Fern);
+        }
+
+        var decor = new List<Vector2>();
+        foreach (var at in Layout.Scatter(map, 70, 3, 40, 2.2f, decor, p => Clear(p, 1.2f, meadow: false) && p.Y < 5))
+        {
+            Props.Flowers(map, at, P.Flowers[map.Random.Next(P.Flowers.Length)]);
+        }
+
+        foreach (var at in Layout.Scatter(map, 420, 2.5f, 52, 0.9f, decor, p => Clear(p, 1.2f, meadow: false) && p.Y < 6))
+        {
+            Props.Tuft(map, at, 0.9f + (float)map.Random.NextDouble() * 0.6f, map.Random.Next(3) == 0 ? P.TuftDry : P.Tuft);
         }
 
         Layout.Range(map, 22, 110, 140, new Vector2(34, 62), P.MountainNear, capped: true);
         Layout.Range(map, 16, 160, 180, new Vector2(55, 80), P.MountainFar, capped: true);
 
         var mood = new Mood(
-            Sun: new SKColor(0xff, 0xf0, 0xd8), SunIntensity: 1.1f, SunAngles: new Vector2(50, -30),
-            Ambient: new SKColor(0x8c, 0x98, 0xaa), Fog: new SKColor(0xc4, 0xd8, 0xe8), FogStart: 45, FogEnd: 240,
+            Sun: new SKColor(0xff, 0xf0, 0xd8), SunIntensity: 1.0f, SunAngles: new Vector2(50, -30),
+            Ambient: new SKColor(0x7c, 0x86, 0x98), Fog: new SKColor(0xc4, 0xd8, 0xe8), FogStart: 45, FogEnd: 240,
             SkyTop: new SKColor(0x5a, 0x96, 0xd6), SkyHorizon: new SKColor(0xd2, 0xe4, 0xf0), SkyGround: new SKColor(0x8a, 0x9a, 0x78));
         return new MapArt(map, mood, new Vector3(0, TerraceHeight, 33.5f), new Vector3(22, Height(22, 1), 1));
     }
@@ -115,18 +131,17 @@ internal static class Valley
         var shade = Noise.Hash((int)MathF.Floor(at.X * 0.7f), (int)MathF.Floor(at.Z * 0.7f), 5);
         return slope > 38 ? (shade > 0.5f ? P.Cliff : P.CliffDark)
             : lake < LakeRadius + 2.2f ? P.Sand
-            : onPath < 1.3f ? P.Dirt
-            : onPath < 1.9f && shade > 0.4f ? P.DirtDark
+            : onPath < 0.7f ? P.Dirt
             : at.Y > 9 ? (shade > 0.6f ? P.PineDark : P.ValleyGrass[1])
-            : P.ValleyGrass[(int)(shade * 2.999f)];
+            : P.ValleyGrass[Math.Clamp((int)(Noise.Smooth(at.X, at.Z, 7, 3) * 2.4f + shade * 0.9f - 0.2f), 0, 2)];
     }
 
     /// <summary>Whether a point is far enough from paths, the lake, the temple's terrace and the meadow.</summary>
-    private static bool Clear(Vector3 at, float margin)
+    private static bool Clear(Vector3 at, float margin, bool meadow = true)
     {
         var flat = new Vector2(at.X, at.Z);
         return Paths.Min(p => Noise.ToLine(flat, p)) > margin && Vector2.Distance(flat, Lake) > LakeRadius + margin &&
-            Box(at.X, at.Z, 16.5f, 15, 49.5f, 0.01f) == 0 && flat.Length() > 11 &&
+            Box(at.X, at.Z, 16.5f, 15, 49.5f, 0.01f) == 0 && (!meadow || flat.Length() > 11) &&
             Vector2.Distance(flat, new(16.8f, 2)) > 6;
     }
 
