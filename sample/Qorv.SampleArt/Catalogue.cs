@@ -25,6 +25,11 @@ internal static class Catalogue
         {
             yield return file;
         }
+
+        foreach (var file in World.Maps.Files())
+        {
+            yield return file;
+        }
     }
 
     /// <summary>What the sample's next resource version changes, laid over the art above on its content server.</summary>
