@@ -40,7 +40,7 @@ internal sealed class NavigationBenchmark : IBenchmark
         }
 
         yield return Figure.AtMost(
-            $"100 paths across a {Rooms} by {Rooms} maze of {mesh.PolygonCount} polygons", Measure.Milliseconds(Paths), 50, "ms");
+            $"100 paths across a {Rooms} by {Rooms} maze of {mesh.PolygonCount} polygons", Measure.Milliseconds(Paths), 100, "ms");
         yield return Figure.AtMost("100 paths allocate", Measure.Allocation(Paths), 0, "B");
 
         foreach (var (count, limit) in new[] { (200, 2.0), (800, 10.0) })

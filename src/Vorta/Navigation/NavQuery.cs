@@ -339,7 +339,8 @@ internal static class NavQuery
                     continue;
                 }
 
-                var seen = from >= 0 && Sees(graph, sightPolygon, sight, target);
+                // An anchor on this very point sees all of this convex polygon without a look.
+                var seen = from >= 0 && (sight == point || Sees(graph, sightPolygon, sight, target));
                 var g = seen ? straight : pointCost + Vector3.Distance(point, target);
                 if (stamp[node] == current && g >= cost[node])
                 {
