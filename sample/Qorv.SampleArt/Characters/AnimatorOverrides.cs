@@ -5,7 +5,7 @@ namespace Qorv.SampleArt.Characters;
 
 /// <summary>
 /// Which animator controller each model plays and the override that puts the model's own clips into it. The base
-/// controllers are written by hand (content "models/NAME.animator.json") on the clips of one model of each kind;
+/// controllers are written by hand (content "model/NAME.animator.json") on the clips of one model of each kind;
 /// every model of that kind gets an override under "animatorOverride/character/", the folder the client loads a
 /// model's animator from, named after the model with "_anim".
 /// </summary>

@@ -32,7 +32,7 @@ internal static class CharacterArt
     {
         foreach (var (name, make) in Models())
         {
-            yield return ($"models/{name}.glb", make().ToGlb());
+            yield return ($"model/{name}.glb", make().ToGlb());
             if (AnimatorOverrides.ControllerOf(name) is not null)
             {
                 yield return (AnimatorOverrides.PathOf(name), AnimatorOverrides.For(name));

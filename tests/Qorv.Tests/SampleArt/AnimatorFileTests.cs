@@ -52,7 +52,7 @@ public sealed class AnimatorFileTests
     }
 
     private static JsonObject Controller(string name) =>
-        JsonNode.Parse(File.ReadAllText(Path.Combine(SamplePackage.Source, "models", name + ".animator.json")))!.AsObject();
+        JsonNode.Parse(File.ReadAllText(Path.Combine(SamplePackage.Source, "model", name + ".animator.json")))!.AsObject();
 
     // Full state name -> clip.
     private static Dictionary<string, string> States(JsonObject controller) =>

@@ -97,7 +97,7 @@ public sealed class CharacterImportTests : IDisposable
         }
 
         var (_, make) = CharacterArt.Models().Single(m => m.Name == name);
-        var template = GltfImporter.Read(name, $"models/{name}.glb", make().ToGlb(), null);
+        var template = GltfImporter.Read(name, $"model/{name}.glb", make().ToGlb(), null);
         assets[name] = template;
         return template;
     }
@@ -111,7 +111,7 @@ public sealed class CharacterImportTests : IDisposable
         var resolver = new Resolver(assets);
         if (!assets.ContainsKey(controllerName))
         {
-            var file = Path.Combine(SamplePackage.Source, "models", controllerName + ".animator.json");
+            var file = Path.Combine(SamplePackage.Source, "model", controllerName + ".animator.json");
             assets[controllerName] = AnimatorControllerReader.ReadController(file, File.ReadAllBytes(file), resolver);
         }
 

@@ -115,5 +115,5 @@ public sealed class CharacterLineupTests : IDisposable
         animation.Play(clip);
     }
 
-    private static Template Import(string name, byte[] glb) => GltfImporter.Read(name, $"models/{name}.glb", glb, null);
+    private static Template Import(string name, byte[] glb) => GltfImporter.Read(name, $"model/{name}.glb", glb, null);
 }
