@@ -75,6 +75,27 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// </summary>
     public ReadOnlySpan<Matrix4x4> Palette => palette;
 
+    /// <summary>
+    /// The mesh as skinned, placed by the renderer, together with every bone where it stands now: a pose moves the
+    /// surface about its bones, so that box holds the body however the clip bends it.
+    /// </summary>
+    public override Bounds Bounds
+    {
+        get
+        {
+            var bounds = Mesh.Exists() ? Mesh.Bounds.Transformed(Transform.LocalToWorld) : new Bounds(Transform.Position, Transform.Position);
+            foreach (var bone in Bones)
+            {
+                if (bone is not null && !bone.SceneObject.IsGone)
+                {
+                    bounds = bounds.Including(bone.Position);
+                }
+            }
+
+            return bounds;
+        }
+    }
+
     /// <summary>Works out the palette for the current poses now; the drawing stage does this by itself.</summary>
     public void UpdatePalette()
     {
