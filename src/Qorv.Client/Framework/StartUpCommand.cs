@@ -14,6 +14,7 @@ public class StartUpCommand : ControllerCommand
     [
         Add<LuaManager>(ManagerName.Lua),
         Add<Resources.PanelManager>(ManagerName.Panel),
+        Add<Bridges.SoundManager>(ManagerName.Sound),
         Add<TimerManager>(ManagerName.Timer),
         Add<Net.NetworkManager>(ManagerName.Network),
         Add<Resources.ResourceManager>(ManagerName.Resource),

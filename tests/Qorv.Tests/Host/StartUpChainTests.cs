@@ -60,6 +60,13 @@ public sealed class StartUpChainTests : IDisposable
                 Engine.RunFrame();
                 await Task.Yield();
             }
+
+            // In the order of the start-up command; the managers of later parts of the game take their places between.
+            Assert.Equal(
+                ["LuaManager", "PanelManager", "SoundManager", "TimerManager", "NetworkManager", "ResourceManager",
+                    "ThreadManager", "GameManager", "DataTableManager", "SdkManager", "DeviceInfoManager"],
+                SceneObject.Find("GameManager")!.Components.Select(component => component.GetType().Name)
+                    .Where(name => name.EndsWith("Manager", StringComparison.Ordinal)));
         }
 
         Assert.True(Logged("[lua] Game.OnInitOK: 初始化完成 (start-up complete)"), string.Join("\n", log));
