@@ -7,8 +7,9 @@ namespace Vorta.Navigation;
 /// </summary>
 public sealed class NavPath
 {
-    private Vector3[] corners = new Vector3[64];
-    private int[] polygons = new int[256];
+    // Room for the paths of a large map from the start, so that an agent's first long path does not allocate mid-play.
+    private Vector3[] corners = new Vector3[160];
+    private int[] polygons = new int[512];
 
     public NavPathStatus Status { get; internal set; } = NavPathStatus.Invalid;
 
