@@ -41,8 +41,27 @@ public sealed class Transform
     [Lua("childCount")]
     public int ChildCount => children.Count;
 
-    /// <summary>Counts every change of this transform's world pose, for whoever follows it (agents, triggers).</summary>
-    public int Version { get; private set; }
+    // Every move takes the next stamp; main thread only.
+    private static long lastStamp;
+    private long stamp;
+
+    /// <summary>
+    /// Changes whenever this transform's world pose may have changed, for whoever follows it (agents, triggers): the
+    /// latest stamp of a move of it or of any transform above it.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            var latest = stamp;
+            for (var above = Parent; above is not null; above = above.Parent)
+            {
+                latest = Math.Max(latest, above.stamp);
+            }
+
+            return unchecked((int)latest);
+        }
+    }
 
     /// <summary>How many enabled colliders sit on this object: while any do, each move is told to the physics index.</summary>
     internal int ColliderCount { get; set; }
@@ -297,16 +316,31 @@ public sealed class Transform
 
     private void Moved()
     {
-        Version++;
+        stamp = ++lastStamp;
+        MarkStale();
+    }
+
+    /// <summary>
+    /// Marks the world pose of this transform and of those below it to be worked out again. Below a stale transform
+    /// everything is stale already, since reading any of them works its parents out first: an animator that sets
+    /// twenty bones of one skeleton marks each only once.
+    /// </summary>
+    private void MarkStale()
+    {
         if (ColliderCount > 0 && !IsMovedForPhysics)
         {
             Physics.PhysicsWorld.Moved(this);
         }
 
+        if (isWorldStale)
+        {
+            return;
+        }
+
         isWorldStale = true;
         foreach (var child in children)
         {
-            child.Moved();
+            child.MarkStale();
         }
     }
 
