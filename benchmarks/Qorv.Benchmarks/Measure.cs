@@ -20,6 +20,13 @@ internal static class Measure
         return Median(() => Once(action));
     }
 
+    /// <summary>The median of a few timed calls after a short warm-up, for subjects measured in turns with others.</summary>
+    public static double Milliseconds(Action action, double warmUpSeconds, int rounds)
+    {
+        WarmUp(action, warmUpSeconds);
+        return Enumerable.Range(0, rounds).Select(_ => Once(action)).Order().ElementAt(rounds / 2);
+    }
+
     /// <summary>The bytes that one call allocates on this thread.</summary>
     public static long Allocation(Action action)
     {
@@ -29,14 +36,14 @@ internal static class Measure
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    private static void WarmUp(Action action)
+    private static void WarmUp(Action action, double seconds = 1.5)
     {
         var start = Stopwatch.GetTimestamp();
         do
         {
             action();
         }
-        while (Stopwatch.GetElapsedTime(start).TotalSeconds < 1.5);
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds);
     }
 
     private static double Once(Action action)
