@@ -273,7 +273,9 @@ public sealed class NavAgent : Component, Physics.ITriggerBody
                 heading = offset / length;
             }
 
-            if (step >= length)
+            // Between corners the agent keeps to the ground's height, which can lie a little off a corner's own: the
+            // corner is reached when the step covers the way across, or braking would creep toward it for ever.
+            if (step >= MathF.Sqrt((offset.X * offset.X) + (offset.Z * offset.Z)))
             {
                 // Exactly on the corner: the last one is where callers look for it.
                 position = corner;
