@@ -10,55 +10,34 @@ public sealed class MeshRenderer : Renderer
 {
     private static readonly Material Fallback = new() { Name = "Default" };
 
-    private Material?[] materials = [null];
-    private bool[] owned = [false];
+    private readonly MaterialSlots materials = new();
 
     public Mesh? Mesh { get; set; }
 
     [Lua("sharedMaterial")]
     public Material? SharedMaterial
     {
-        get => materials[0];
-        set
-        {
-            materials[0] = value;
-            owned[0] = false;
-        }
+        get => materials.First;
+        set => materials.First = value;
     }
 
     /// <summary>This renderer's own copy of its first material; a new default material when there was none.</summary>
     [Lua("material")]
     public Material Material
     {
-        get => Own(0);
+        get => materials.Own(0);
         set => SharedMaterial = value;
     }
 
     /// <summary>A copy of the list; setting it shares the given materials.</summary>
     public Material?[] SharedMaterials
     {
-        get => (Material?[])materials.Clone();
-        set
-        {
-            materials = value.Length > 0 ? (Material?[])value.Clone() : [null];
-            owned = new bool[materials.Length];
-        }
+        get => materials.Shared;
+        set => materials.Shared = value;
     }
 
     /// <summary>This renderer's own copies of all its materials.</summary>
-    public Material[] Materials
-    {
-        get
-        {
-            var own = new Material[materials.Length];
-            for (var i = 0; i < own.Length; i++)
-            {
-                own[i] = Own(i);
-            }
-
-            return own;
-        }
-    }
+    public Material[] Materials => materials.Owned;
 
     public override Bounds Bounds => Mesh.Exists()
         ? Mesh.Bounds.Transformed(Transform.LocalToWorld)
@@ -75,19 +54,8 @@ public sealed class MeshRenderer : Renderer
         var parts = Mesh.Parts;
         for (var i = 0; i < parts.Length; i++)
         {
-            var material = materials[Math.Min(i, materials.Length - 1)] is { } given && given.Exists() ? given : Fallback;
+            var material = materials.ForPart(i) is { } given && given.Exists() ? given : Fallback;
             pass.Add(DrawItem.Of(Mesh, parts[i], world, material) with { SortingOrder = SortingOrder, Sequence = Sequence });
         }
-    }
-
-    private Material Own(int index)
-    {
-        if (!owned[index])
-        {
-            materials[index] = materials[index] is { } shared ? new Material(shared) : new Material();
-            owned[index] = true;
-        }
-
-        return materials[index]!;
     }
 }
