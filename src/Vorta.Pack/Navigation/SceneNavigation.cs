@@ -53,16 +53,16 @@ internal static class SceneNavigation
     }
 
     private static void Gather(
-        ObjectSpec spec, Matrix4x4 parent, string at, List<BakeShape> shapes, List<(NavSettings, string)> settings)
+        ObjectSpec blueprint, Matrix4x4 parent, string at, List<BakeShape> shapes, List<(NavSettings, string)> settings)
     {
-        if (!spec.Active)
+        if (!blueprint.Active)
         {
             return;
         }
 
-        var world = Matrix4x4.CreateScale(spec.Scale) * Matrix4x4.CreateFromQuaternion(spec.Rotation) *
-            Matrix4x4.CreateTranslation(spec.Position) * parent;
-        foreach (var component in spec.Components)
+        var world = Matrix4x4.CreateScale(blueprint.Scale) * Matrix4x4.CreateFromQuaternion(blueprint.Rotation) *
+            Matrix4x4.CreateTranslation(blueprint.Position) * parent;
+        foreach (var component in blueprint.Components)
         {
             if (component.Type == typeof(NavSettings))
             {
@@ -76,17 +76,17 @@ internal static class SceneNavigation
             }
         }
 
-        foreach (var child in spec.Children)
+        foreach (var child in blueprint.Children)
         {
             Gather(child, world, $"{at}/{child.Name}", shapes, settings);
         }
     }
 
     /// <summary>The component as the file gives it, outside any scene: references to other objects are left unset.</summary>
-    private static Component Build(ComponentSpec spec)
+    private static Component Build(ComponentSpec blueprint)
     {
-        var component = (Component)Activator.CreateInstance(spec.Type)!;
-        foreach (var (member, value) in spec.Values)
+        var component = (Component)Activator.CreateInstance(blueprint.Type)!;
+        foreach (var (member, value) in blueprint.Values)
         {
             if (value is ObjectPath)
             {

@@ -27,12 +27,12 @@ public sealed partial class Animator
             behaviours = new StateBehaviour[layer.States.Count][];
             for (var i = 0; i < behaviours.Length; i++)
             {
-                var specs = layer.States[i].Behaviours;
-                behaviours[i] = new StateBehaviour[specs.Count];
-                for (var b = 0; b < specs.Count; b++)
+                var blueprints = layer.States[i].Behaviours;
+                behaviours[i] = new StateBehaviour[blueprints.Count];
+                for (var b = 0; b < blueprints.Count; b++)
                 {
-                    var behaviour = (StateBehaviour)Activator.CreateInstance(specs[b].Type)!;
-                    foreach (var (member, value) in specs[b].Values)
+                    var behaviour = (StateBehaviour)Activator.CreateInstance(blueprints[b].Type)!;
+                    foreach (var (member, value) in blueprints[b].Values)
                     {
                         ValueReader.Assign(behaviour, member, ValueReader.Copy(value));
                     }
