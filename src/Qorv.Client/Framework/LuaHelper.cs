@@ -46,6 +46,12 @@ public static class LuaHelper
     public static Bridges.SoundManager? GetSoundManager() => Get<Bridges.SoundManager>(ManagerName.Sound);
 
     [Lua]
+    public static Objects.ObjectManager? GetObjectManager() => Get<Objects.ObjectManager>(ManagerName.Object);
+
+    [Lua]
+    public static World.SceneManager? GetSceneManager() => Get<World.SceneManager>(ManagerName.Scene);
+
+    [Lua]
     public static DataTableManager? GetDataTableManager() => Get<DataTableManager>(ManagerName.DataTable);
 
     [Lua]

@@ -20,7 +20,9 @@ public class StartUpCommand : ControllerCommand
         Add<Resources.ResourceManager>(ManagerName.Resource),
         Add<ThreadManager>(ManagerName.Thread),
         Add<GameManager>(ManagerName.Game),
+        Add<Objects.ObjectManager>(ManagerName.Object),
         Add<DataTableManager>(ManagerName.DataTable),
+        Add<World.SceneManager>(ManagerName.Scene),
         Add<Bridges.SdkManager>(ManagerName.SdkMgr),
         Add<Bridges.DeviceInfoManager>(ManagerName.Device),
     ];
