@@ -1,0 +1,103 @@
+using System.Text;
+using Qorv.Client.Control;
+using Qorv.Client.Events;
+using Vorta.Animation;
+using Vorta.Navigation;
+using Vorta.Physics;
+using Vorta.Rendering;
+using static Qorv.Client.Events.EnumType;
+using Controller = Qorv.Client.Control.AnimatorController;
+
+namespace Qorv.Tests.Movement;
+
+/// <summary>
+/// A unit as the object manager builds one: a root with a navigation agent (and, for the main player, a character
+/// controller and cooldowns) over a model with an animator and an animator controller, standing on a flat 40 by 40
+/// navigation mesh round the origin, with a main camera looking along +z.
+/// </summary>
+internal sealed class UnitRig<T> where T : Controller, new()
+{
+    // States without clips count one second a pass: normalized time is the seconds since the state began.
+    private static readonly string Graph = BuildGraph();
+
+    public UnitRig(ObjectType type, long uid = 7, Vector3 at = default, bool mainPlayer = false, bool withMesh = true)
+    {
+        if (withMesh && NavMesh.Instances.Count == 0)
+        {
+            NavMesh.Add(NavMeshData.FromPolygons(NavMeshSettings.Default,
+                [[new(-20, 0, -20), new(20, 0, -20), new(20, 0, 20), new(-20, 0, 20)]]));
+        }
+
+        if (Camera.Main is null)
+        {
+            var camera = new SceneObject("camera") { Tag = Camera.MainCameraTag };
+            camera.Transform.Position = new Vector3(0, 10, -10);
+            camera.Transform.EulerAngles = new Vector3(45, 0, 0);
+            camera.AddComponent<Camera>();
+        }
+
+        Root = new SceneObject("unit_" + uid);
+        Root.Transform.Position = at;
+        if (mainPlayer)
+        {
+            Root.AddComponent<CharacterController>();
+            Root.AddComponent<SkillManager>().bMainPlayer = true;
+        }
+
+        Agent = Root.AddComponent<NavAgent>();
+        Agent.Speed = Globals.Instance.playerMoveSpeed;
+        Agent.Acceleration = 1000;
+        Agent.Enabled = false;
+        Model = new SceneObject("model");
+        Model.Transform.SetParent(Root.Transform, keepWorldPose: false);
+        Animator = Model.AddComponent<Animator>();
+        Animator.Controller = AnimatorControllerReader.ReadController("unit.animator.json", Encoding.UTF8.GetBytes(Graph), null);
+        Controller = Model.AddComponent<T>();
+        Controller.uid = uid;
+        Controller.objectType = type;
+    }
+
+    public SceneObject Root { get; }
+
+    public SceneObject Model { get; }
+
+    public NavAgent Agent { get; }
+
+    public Animator Animator { get; }
+
+    public T Controller { get; }
+
+    public string StateName => Animator.GetCurrentAnimatorStateInfo(0).FullName;
+
+    public static ActionData Action(AniStateType state, ushort skill = 0, float chain = 0.6f, float reach = 0) =>
+        new() { aniStateType = state, skillID = skill, nextActionStartTime = chain, attackDistance = reach };
+
+    private static string BuildGraph()
+    {
+        // Actions return to idle after one pass; idle and run follow "bRun", the ride states "bRide_run".
+        static string Actions(params string[] names) => string.Join(", ", names.Select(name =>
+            $"\"{name}\": {{ \"loop\": false, \"transitions\": [ {{ \"to\": \"Base Layer.Idle\", \"exitTime\": 1 }} ] }}"));
+        return $$"""
+            {
+              "parameters": { "bRun": "bool", "bRide": "bool", "bRide_run": "bool", "Action": "int" },
+              "layers": [ {
+                "name": "Base Layer",
+                "machines": [
+                  { "name": "Base Layer", "states": {
+                    "Idle": { "transitions": [ { "to": "Run", "when": [ "bRun" ] } ] },
+                    "Run": { "transitions": [ { "to": "Idle", "when": [ "!bRun" ] } ] },
+                    "Dead": { "loop": false }, "Dazuo": {}, "Collect": {},
+                    {{Actions("Jump")}} } },
+                  { "name": "Combo_Machine", "states": { {{Actions("Attack01", "Attack02", "Attack03", "Attack04")}} } },
+                  { "name": "Skill_Machine", "states": { {{Actions("Skill00", "Skill01", "Skill02", "Skill03", "Skill04", "Skill05", "Skill06", "Skill07")}} } },
+                  { "name": "Hit_Machine", "states": { {{Actions("Hit", "Hit_Up")}} } },
+                  { "name": "Ride_Machine", "states": {
+                    "Ride_idle": { "transitions": [ { "to": "Ride_run", "when": [ "bRide_run" ] } ] },
+                    "Ride_run": { "transitions": [ { "to": "Ride_idle", "when": [ "!bRide_run" ] } ] } } }
+                ],
+                "anyState": [ { "to": "Hit_Machine.Hit", "when": [ "Action == 31" ] } ]
+              } ]
+            }
+            """;
+    }
+}
