@@ -10,7 +10,6 @@ namespace Qorv.SampleServer.Game;
 internal sealed class FrameStream(Stream stream)
 {
     private readonly byte[] header = new byte[2];
-    private readonly MemoryStream encoded = new();
 
     /// <summary>The next frame's type and body, or null when the client has closed the stream between frames.</summary>
     public async Task<(ushort Type, byte[] Body)?> ReadAsync(CancellationToken cancel)
@@ -51,22 +50,29 @@ internal sealed class FrameStream(Stream stream)
         }
     }
 
-    public async Task WriteAsync<T>(ushort type, T message, CancellationToken cancel)
+    /// <summary>A whole frame of one message, ready for any number of connections' outboxes.</summary>
+    public static byte[] Encode<T>(ushort type, T message)
     {
+        var encoded = new MemoryStream();
         encoded.SetLength(6);
         encoded.Position = 6;
         Serializer.Serialize(encoded, message);
-        var frame = encoded.GetBuffer();
         var protobufLength = (int)encoded.Length - 6;
         if (protobufLength > ushort.MaxValue - 4)
         {
             throw new InvalidOperationException($"type {type}: {protobufLength} bytes do not fit in a frame");
         }
 
+        var frame = encoded.ToArray();
         BinaryPrimitives.WriteUInt16LittleEndian(frame, (ushort)(protobufLength + 4));
         BinaryPrimitives.WriteUInt16LittleEndian(frame.AsSpan(2), type);
         BinaryPrimitives.WriteUInt16LittleEndian(frame.AsSpan(4), (ushort)protobufLength);
-        await stream.WriteAsync(frame.AsMemory(0, (int)encoded.Length), cancel);
+        return frame;
+    }
+
+    public async Task WriteAsync(byte[] frame, CancellationToken cancel)
+    {
+        await stream.WriteAsync(frame, cancel);
         await stream.FlushAsync(cancel);
     }
 }

@@ -16,6 +16,12 @@ public sealed record SampleRole(long Uid, string Name, int Job, int Sex, int Lev
     private const long FirstUid = 1L << 32;
     private const long UidSpan = (1L << 53) - FirstUid;
 
+    /// <summary>Every role's speed, in units a second.</summary>
+    public const float Speed = 5f;
+
+    /// <summary>Hit points, full.</summary>
+    public long Hp => 1000 + Level * 100;
+
     public static bool IsLocalAccount(string accountUid) =>
         accountUid.Length > LocalAccountPrefix.Length && accountUid.StartsWith(LocalAccountPrefix, StringComparison.Ordinal);
 

@@ -20,7 +20,8 @@ public sealed class GameServerTests : IAsyncLifetime
     {
         Engine.Reset();
         certificates = SampleCertificates.LoadOrMake(folder, DateTimeOffset.UtcNow);
-        server = GameServer.Start(0, certificates, log.Enqueue);
+        // No wanderers: these tests read every frame in turn.
+        server = GameServer.Start(0, certificates, log.Enqueue, new GameServerOptions { Crowd = 0, OwnClock = false });
         return Task.CompletedTask;
     }
 
@@ -74,9 +75,11 @@ public sealed class GameServerTests : IAsyncLifetime
         var moved = await second.ReceiveAsync<SCEnterScene>(Entered);
         Assert.True(moved.pos.posX * moved.pos.posX + moved.pos.posZ * moved.pos.posZ <= 100 && moved.pos.posY == 0);
 
-        // The same account has the same role on another connection.
+        // The same account has the same role on another connection, which takes it over.
         await using var again = await Connect();
         var sameRole = await LogIn(again, "local-0a1b2c3d4e5f", "a-fresh-token");
+        Assert.Null(await first.ReceiveFrameAsync());
+        Assert.Contains(log, line => line.Contains($"{firstRole.RoleName} logged in again on connection", StringComparison.Ordinal));
         await again.SendAsync(Enter, new CSEnterScene { mapId = 1002 });
         var sameThere = await again.ReceiveAsync<SCEnterScene>(Entered);
         Assert.Equal((firstRole.RoleUid, firstRole.RoleName), (sameRole.RoleUid, sameRole.RoleName));

@@ -105,7 +105,31 @@ internal sealed class TlsGameClient : IAsyncDisposable
         return frame[6..];
     }
 
-    public async Task<T> ReceiveAsync<T>(ushort type) => Serializer.Deserialize<T>(new MemoryStream(await ReceiveProtobufAsync(type)));
+    public async Task<T> ReceiveAsync<T>(ushort type) => Decode<T>(await ReceiveProtobufAsync(type));
+
+    /// <summary>
+    /// Everything the server had sent or queued for this client until now, as type and protobuf bytes: it pings and
+    /// gathers what comes before the pong, which leaves after all of that.
+    /// </summary>
+    public async Task<List<(ushort Type, byte[] Protobuf)>> SettleAsync()
+    {
+        await SendAsync((ushort)scene.MessageType.CS_PING_TYPE, new scene.CSPing());
+        var frames = new List<(ushort, byte[])>();
+        while (await ReceiveFrameAsync() is { } frame)
+        {
+            var type = BinaryPrimitives.ReadUInt16LittleEndian(frame.AsSpan(2));
+            if (type == (ushort)scene.MessageType.SC_PING_TYPE)
+            {
+                return frames;
+            }
+
+            frames.Add((type, frame[6..]));
+        }
+
+        throw new InvalidOperationException("closed while waiting for a pong");
+    }
+
+    public static T Decode<T>(byte[] protobuf) => Serializer.Deserialize<T>(new MemoryStream(protobuf));
 
     public async ValueTask DisposeAsync()
     {

@@ -1,0 +1,23 @@
+namespace Qorv.SampleServer.Game;
+
+/// <summary>One map of the world: the connections' players in it, and its wanderers. The world's lock guards it.</summary>
+internal sealed class GameMap(int id, Wanderer[] wanderers)
+{
+    public int Id => id;
+
+    public List<WorldPlayer> Players { get; } = [];
+
+    public Wanderer[] Wanderers => wanderers;
+
+    /// <summary>Sends a frame to every player in the map but one.</summary>
+    public void Tell(byte[] frame, WorldPlayer? except = null)
+    {
+        foreach (var player in Players)
+        {
+            if (player != except)
+            {
+                player.Post(frame);
+            }
+        }
+    }
+}

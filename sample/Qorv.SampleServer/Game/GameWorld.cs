@@ -1,0 +1,214 @@
+using scene;
+
+namespace Qorv.SampleServer.Game;
+
+/// <summary>
+/// The one world that every connection shares: its maps, who is in each, and the wanderers. Connections call in from
+/// their own tasks; one lock keeps it whole, and every frame it sends is posted under that lock, so each receiver
+/// hears things in the order they happened.
+/// </summary>
+internal sealed class GameWorld
+{
+    public const int FirstMap = 1001;
+    public const int LastMap = 1003;
+
+    /// <summary>Radius of the flat ground at height 0 that every map has about its origin.</summary>
+    public const float FlatGroundRadius = 10f;
+
+    // Above 2^31 so that a client keeping uids in 32 signed bits is caught, and below the roles' 2^32.
+    private const long FirstWandererUid = 3_000_000_000;
+
+    private readonly Lock gate = new();
+    private readonly Dictionary<int, GameMap> maps = [];
+    private readonly Dictionary<long, WorldPlayer> roles = [];
+    private readonly Random dice;
+    private readonly Action<string> log;
+    private double now;
+
+    public GameWorld(int crowd, int seed, Action<string> log)
+    {
+        this.log = log;
+        dice = new Random(seed);
+        for (var map = FirstMap; map <= LastMap; map++)
+        {
+            var wanderers = new Wanderer[crowd];
+            for (var i = 0; i < crowd; i++)
+            {
+                // Counted on across maps, so that three maps of a few wanderers show all six looks between them.
+                wanderers[i] = new Wanderer(FirstWandererUid + map * 1000L + i, (map - FirstMap) * crowd + i, dice);
+            }
+
+            maps.Add(map, new GameMap(map, wanderers));
+        }
+    }
+
+    public static bool IsMap(int map) => map is >= FirstMap and <= LastMap;
+
+    /// <summary>The connection plays the role now; another connection that played it is closed.</summary>
+    public void LogIn(WorldPlayer player, SampleRole role)
+    {
+        lock (gate)
+        {
+            Release(player);
+            if (roles.Remove(role.Uid, out var earlier))
+            {
+                Withdraw(earlier);
+                earlier.Close($"{role.Name} logged in again on connection {player.Connection}");
+            }
+
+            player.Role = role;
+            roles.Add(role.Uid, player);
+        }
+    }
+
+    /// <summary>
+    /// Puts the player in a map, at the given place or, for none, where it stood if it was there already and at its
+    /// role's spot if not. It hears that it entered and who is there; they hear of it.
+    /// </summary>
+    public void Enter(WorldPlayer player, int mapId, Vector3? at)
+    {
+        lock (gate)
+        {
+            var role = player.Role ?? throw new InvalidOperationException("a player enters a map before it has a role");
+            var map = maps[mapId];
+            var stays = at is null && player.Map == map;
+            var place = stays ? player.Position : at ?? role.Spawn;
+            if (player.Map is not null)
+            {
+                LeaveMap(player, forGood: false);
+            }
+
+            player.Position = player.Target = place;
+            player.Angle = stays ? player.Angle : role.Angle;
+            var description = player.Describe();
+            player.Post(SceneFrames.Entered(mapId, description));
+
+            var present = new List<ScenePlayerData>(map.Players.Count + map.Wanderers.Length);
+            foreach (var other in map.Players)
+            {
+                present.Add(other.Describe());
+            }
+
+            foreach (var wanderer in map.Wanderers)
+            {
+                present.Add(wanderer.Describe(now));
+            }
+
+            foreach (var frame in SceneFrames.Scope(present))
+            {
+                player.Post(frame);
+            }
+
+            // Those under way are shown where they were last known, then sent on to where they were going.
+            foreach (var other in map.Players)
+            {
+                if (other.CurrentMove() is { } move)
+                {
+                    player.Post(move);
+                }
+            }
+
+            foreach (var wanderer in map.Wanderers)
+            {
+                if (wanderer.CurrentMove() is { } move)
+                {
+                    player.Post(move);
+                }
+            }
+
+            foreach (var frame in SceneFrames.Scope([description]))
+            {
+                map.Tell(frame);
+            }
+
+            map.Players.Add(player);
+            player.Map = map;
+        }
+
+        log($"game server: connection {player.Connection}: {player.Role.Name} enters map {mapId}");
+    }
+
+    /// <summary>
+    /// A move the player's client reports, passed on to the others in its map at the role's speed. False when the
+    /// player is in no map.
+    /// </summary>
+    /// <param name="current">Where the client says it is now; without it, the target.</param>
+    public bool Move(WorldPlayer player, Vector3 target, Vector3? current, float angle, bool flag)
+    {
+        lock (gate)
+        {
+            if (player.Map is not { } map)
+            {
+                return false;
+            }
+
+            player.Position = current ?? target;
+            player.Target = target;
+            player.Angle = angle;
+            map.Tell(SceneFrames.Move(player.Role!.Uid, target, SampleRole.Speed, angle, flag), except: player);
+            return true;
+        }
+    }
+
+    /// <summary>The connection has ended: its player leaves its map for good, and its role is free.</summary>
+    public void Leave(WorldPlayer player)
+    {
+        lock (gate)
+        {
+            Release(player);
+        }
+    }
+
+    /// <summary>Moves the world's time on: wanderers whose stand or walk ends in it take their next steps.</summary>
+    public void Advance(TimeSpan step)
+    {
+        lock (gate)
+        {
+            now += step.TotalSeconds;
+            foreach (var map in maps.Values)
+            {
+                foreach (var wanderer in map.Wanderers)
+                {
+                    while (wanderer.NextAt <= now)
+                    {
+                        if (wanderer.Step(dice) is { } move)
+                        {
+                            map.Tell(move);
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private void Release(WorldPlayer player)
+    {
+        if (player.Role is { } role && roles.TryGetValue(role.Uid, out var holder) && holder == player)
+        {
+            roles.Remove(role.Uid);
+        }
+
+        Withdraw(player);
+    }
+
+    private void Withdraw(WorldPlayer player)
+    {
+        if (player.Map is not null)
+        {
+            LeaveMap(player, forGood: true);
+        }
+    }
+
+    private void LeaveMap(WorldPlayer player, bool forGood)
+    {
+        var map = player.Map!;
+        var uid = player.Role!.Uid;
+        map.Players.Remove(player);
+        player.Map = null;
+        map.Tell(SceneFrames.OutOfView(uid));
+        if (forGood)
+        {
+            map.Tell(SceneFrames.Gone(uid));
+        }
+    }
+}
