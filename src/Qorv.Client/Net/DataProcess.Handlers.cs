@@ -58,6 +58,12 @@ public sealed partial class DataProcess
             monsterData.enemy = monster.enemy;
             monsterData.name = monster.name;
             monsterData.buffDataList = Buffs(monster.buffList);
+            if (monster.hp >= 1)
+            {
+                // A living monster may be shown again.
+                ObjectMgr?.RemoveObjectDestoryList(monster.uid);
+            }
+
             Messenger.Broadcast(EventName.E_AddMonster, monsterData);
         }
 
@@ -73,6 +79,8 @@ public sealed partial class DataProcess
         }
     }
 
+    private static Objects.ObjectManager? ObjectMgr => AppFacade.Instance.GetManager<Objects.ObjectManager>(ManagerName.Object);
+
     private static void OnObjectsExit(SCObjectExitScope message)
     {
         foreach (var leaving in message.exitObjectList)
@@ -83,6 +91,7 @@ public sealed partial class DataProcess
                     Messenger.Broadcast(EventName.E_LeaveMonster, leaving.uid);
                     break;
                 case (int)EnumType.ObjectType.ITEM:
+                    ObjectMgr?.AddObjectDestoryList(leaving.uid);
                     Messenger.Broadcast(EventName.E_LeaveItem, leaving.uid);
                     break;
                 case (int)EnumType.ObjectType.PLAYER:
@@ -130,6 +139,19 @@ public sealed partial class DataProcess
             objectDamageData.hp = damage.hp;
             objectDamageData.hpChange = -damage.damageVal;
             objectDamageData.attackerUid = damage.attackId;
+            if (ObjectMgr is { } objects)
+            {
+                if (objects.IsMainPlayer(damage.uid))
+                {
+                    objects.SetMainPlayerHp(damage.hp);
+                }
+
+                if (damage.hp == 0 && damage.objecType is >= 1 and <= 19)
+                {
+                    objects.AddObjectDestoryList(damage.uid);
+                }
+            }
+
             Messenger.Broadcast(EventName.E_ReceiveObjectDamage, objectDamageData);
         }
     }
