@@ -12,7 +12,7 @@ namespace Qorv.Tests.Movement;
 
 /// <summary>
 /// A unit as the object manager builds one: a root with a navigation agent (and, for the main player, a character
-/// controller and cooldowns) over a model with an animator and an animator controller, standing on a flat 40 by 40
+/// controller, cooldowns and ground to stand on) over a model with an animator and an animator controller, standing on a flat 40 by 40
 /// navigation mesh round the origin, with a main camera looking along +z.
 /// </summary>
 internal sealed class UnitRig<T> where T : Controller, new()
@@ -36,11 +36,21 @@ internal sealed class UnitRig<T> where T : Controller, new()
             camera.AddComponent<Camera>();
         }
 
+        if (mainPlayer && !Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10))
+        {
+            var ground = new SceneObject("ground") { Layer = Layer.Named("Ground") };
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(40, 1, 40);
+        }
+
         Root = new SceneObject("unit_" + uid);
         Root.Transform.Position = at;
         if (mainPlayer)
         {
-            Root.AddComponent<CharacterController>();
+            var body = Root.AddComponent<CharacterController>();
+            body.Center = new Vector3(0, 1, 0);
+            body.Height = 2;
+            body.Radius = 0.5f;
             Root.AddComponent<SkillManager>().bMainPlayer = true;
         }
 
