@@ -11,6 +11,7 @@ internal static class Catalogue
         yield return ("builtin/resources/ui/Update/Update_bg.png", UpdateArt.Background());
         yield return ("ui/Login/Login_atlas.png", LoginArt.Atlas());
         yield return ("ui/Login/Login_bg.png", LoginArt.Background());
+        yield return ("ui/Main/Main_atlas.png", MainViewArt.Atlas());
         foreach (var piece in Sounds.MusicLoops.Pieces)
         {
             yield return ($"sound/background/{piece.Name}.wav", Sounds.MusicLoops.Render(piece));

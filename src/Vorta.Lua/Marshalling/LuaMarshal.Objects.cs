@@ -146,6 +146,18 @@ internal static unsafe partial class LuaMarshal
             case Delegate made when Binding.DelegateFunctions.Of(made) is { } function:
                 PushReference(s, L, function);
                 break;
+
+            // As typed arrays and lists cross: calls by name hand their arguments over as objects.
+            case System.Collections.IList list when value.GetType().IsArray ||
+                value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                lua_createtable(L, list.Count, 0);
+                for (var k = 0; k < list.Count; k++)
+                {
+                    PushAny(s, L, list[k]);
+                    lua_rawseti(L, -2, k + 1);
+                }
+
+                break;
             default:
                 s.Objects.Push(L, value);
                 break;

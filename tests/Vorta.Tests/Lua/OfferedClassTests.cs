@@ -64,6 +64,16 @@ public sealed class OfferedClassTests : IDisposable
     }
 
     [Fact]
+    public void Arrays_and_lists_handed_over_as_objects_arrive_as_lua_arrays()
+    {
+        Lua.DoString("function describe(ids, names) return #ids .. ':' .. tostring(ids[2]) .. ':' .. table.concat(names, ',') end");
+
+        var result = Lua.GetFunction("describe")!.CallWithResults(new long[] { 7, 9_007_199_254_740_993 }, new List<string> { "a", "b" });
+
+        Assert.Equal("2:9007199254740993:a,b", result[0]);
+    }
+
+    [Fact]
     public void Lua_functions_serve_for_delegates_and_go_back_as_themselves()
     {
         Lua.DoString("seen = {} fn = function(n) seen[#seen + 1] = n end Calc.Keep(fn)");

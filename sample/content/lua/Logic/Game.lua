@@ -3,6 +3,9 @@
 Game = Game or {}
 
 require "Logic/LoginCtrl"
+require "Logic/MainCtrl"
+require "Logic/TaskManager"
+require "Logic/SkillManager"
 
 function Game.OnInitOK()
     print("[lua] Game.OnInitOK: 初始化完成 (start-up complete)")

@@ -41,6 +41,15 @@ function LoginCtrl.Open()
     LuaHelper.GetPanelManager():CreatePanel("Login", "Main", LoginCtrl.OnCreate)
 end
 
+-- The login screen's work is done once a map loads.
+function LoginCtrl.Close()
+    if panel and not panel.isDisposed then
+        panel:Dispose()
+        print("[lua] LoginCtrl: 登录界面已关闭 (the login screen is closed)")
+    end
+    panel = nil
+end
+
 function LoginCtrl.OnCreate(created)
     panel = created
     -- The update panel has done its work once the login screen shows.
@@ -56,8 +65,11 @@ function LoginCtrl.OnCreate(created)
     print("[lua] LoginCtrl: 登录界面已打开 (the login screen is open)")
 end
 
+-- Also written to the log, so that a closed login screen still tells.
 function LoginCtrl.ShowTip(text)
-    show("tip", text)
+    if panel then
+        show("tip", text)
+    end
 end
 
 function LoginCtrl.OnClickLogin()

@@ -50,6 +50,8 @@ local function onLogin(answer)
 
     LoginCtrl.ShowTip("欢迎，" .. answer.roleName .. "！正在进入地图 " .. answer.mapId .. " Entering the map")
     print("[lua] Network: 角色已登录 (role logged in) " .. answer.roleName .. ", map " .. answer.mapId)
+    -- Head bars come with the first unit in view, so their package is there before the map is.
+    LuaHelper.GetPanelManager():AddPackage("HeadBar")
     manager():SendChangeScene(answer.mapId)
 end
 
@@ -70,6 +72,33 @@ function Network.OnSocket(type, buffer)
     elseif type == SC_LOGIN then
         onLogin(pb.decode("login.SCLogin", buffer:ReadBufferInPb()))
     end
+end
+
+-- The road into a map: the loading screen is up, then the main player stands in the map.
+function Network.OnStartLoadScene()
+    print("[lua] Network: 开始加载地图 (a map starts loading)")
+    LoginCtrl.Close()
+    MainCtrl.OnLeaveMap()
+end
+
+function Network.OnLoadSceneEnd()
+    print("[lua] Network: 地图加载完成 (the map has loaded)")
+    MainCtrl.Open()
+end
+
+-- A part of the loaded map was entered without loading.
+function Network.OnSceneEndNotLoad()
+    print("[lua] Network: 切换区域 (entered another part of the map)")
+    MainCtrl.OnLeaveMap()
+    MainCtrl.ShowTip("进入新区域 Entering a new area")
+end
+
+-- The device has stayed slow for a long while: draw less from now on, which also ends the watch. Each map applies
+-- the kept level as it loads.
+function Network.LowFps()
+    Util.SetInt(AppConst.AppPrefix .. "QualityLevel", 0)
+    Util.SetQualityLevel(0)
+    MainCtrl.ShowTip("设备运行缓慢，已降低画质 Running slow: quality lowered")
 end
 
 function Network.CloseByPingPong()

@@ -1,0 +1,219 @@
+-- The main view: the player's plate, the target's bar, the players one may fight nearby, a line of short tips, the
+-- joystick and the device status. The native side calls the functions below by name.
+
+MainCtrl = MainCtrl or {}
+
+-- Object types as the native side numbers them.
+local MAINPLAYER, PLAYER = 99, 100
+local TARGET_KINDS = { [2] = true, [4] = true, [5] = true, [6] = true, [7] = true }
+
+local TIP_SECONDS = 2.5
+local PK_SHOWN = 5
+local NORMAL, WARNING = Color.New(1, 0.96, 0.85, 1), Color.New(1, 0.45, 0.38, 1)
+
+local errorTexts = {
+    [1] = "这里不能行走 You cannot walk here",
+}
+
+local tipSerial = 0
+local pkUids = {}
+
+local function child(name)
+    return MainCtrl.view and MainCtrl.view:GetChild(name)
+end
+
+local function objects()
+    return LuaHelper.GetObjectManager()
+end
+
+function MainCtrl.Open()
+    if MainCtrl.view and not MainCtrl.view.isDisposed then
+        MainCtrl.view.visible = true
+        MainCtrl.ShowPlayer()
+        return
+    end
+
+    LuaHelper.GetPanelManager():CreatePanel("Main", "Main", MainCtrl.OnCreate)
+end
+
+function MainCtrl.OnCreate(created)
+    MainCtrl.view = created
+    -- Below every other panel: the world's own windows open over the view.
+    created.sortingOrder = 1
+    LuaHelper.GetDeviceManager():Runing(created)
+    MainCtrl.ShowPlayer()
+    MainCtrl.RefreshPkList()
+    print("[lua] MainCtrl: 主界面已打开 (the main view is open)")
+end
+
+-- The plate: the main player's portrait, name, level and HP, as the server gave them on entering the map.
+function MainCtrl.ShowPlayer()
+    local manager = objects()
+    if not MainCtrl.view or not manager then
+        return
+    end
+
+    local job = manager:GetMainPlayerJob()
+    if job >= 1 and job <= 3 then
+        child("portrait").icon = "ui://Main/job" .. job
+    end
+
+    child("playerName").text = manager:GetMainPlayerName()
+    child("playerLevel").text = tostring(manager:GetMainPlayerLevel())
+    MainCtrl.ShowHp(child("hpBar"), manager:GetMainPlayerHp(), manager:GetMainPlayerHpMax())
+end
+
+function MainCtrl.ShowHp(bar, hp, hpMax)
+    if bar then
+        bar.max = math.max(tonumber(tostring(hpMax)) or 0, 1)
+        bar.value = math.max(tonumber(tostring(hp)) or 0, 0)
+    end
+end
+
+-- A short line in the middle of the screen that fades after a moment; every tip goes to the log too.
+function MainCtrl.ShowTip(text, warning)
+    print("[lua] MainCtrl: " .. text)
+    local tip = child("tip")
+    if not tip then
+        return
+    end
+
+    tipSerial = tipSerial + 1
+    local mine = tipSerial
+    local title = tip:GetChild("title")
+    title.text = text
+    title.color = warning and WARNING or NORMAL
+    tip.alpha = 1
+    tip.visible = true
+    coroutine.start(function()
+        coroutine.wait(TIP_SECONDS)
+        if mine ~= tipSerial or tip.isDisposed then
+            return
+        end
+
+        tip:TweenFade(0, 0.3)
+        coroutine.wait(0.3)
+        if mine == tipSerial and not tip.isDisposed then
+            tip.visible = false
+        end
+    end)
+end
+
+-- HP of the main player (99), of the selected player (100), or of the monster-kind target (by its template id).
+function MainCtrl.UpdateObjectHp(objectType, hp, hpMax, id)
+    if objectType == MAINPLAYER then
+        MainCtrl.ShowHp(child("hpBar"), hp, hpMax)
+        if tonumber(tostring(hp)) <= 0 then
+            MainCtrl.ShowTip("你已阵亡 You have fallen", true)
+        end
+        return
+    end
+
+    local target = child("targetInfo")
+    if not target then
+        return
+    end
+
+    local name
+    if objectType == PLAYER then
+        name = objects():GetPlayerName(id)
+    elseif TARGET_KINDS[objectType] then
+        local row = DataTableManager.GetData(id, "biologyData")
+        name = row and row.name
+    else
+        return
+    end
+
+    target:GetChild("targetName").text = (name and name ~= "") and name or "目标 Target"
+    MainCtrl.ShowHp(target:GetChild("targetHp"), hp, hpMax)
+    target.visible = tonumber(tostring(hp)) > 0
+end
+
+-- The players that one may attack here, in the order they came; the list shows the first few.
+function MainCtrl.AddPkList(uid)
+    for _, known in ipairs(pkUids) do
+        if known == uid then
+            return
+        end
+    end
+
+    table.insert(pkUids, uid)
+    MainCtrl.RefreshPkList()
+end
+
+function MainCtrl.RemovePkList(uid)
+    for i, known in ipairs(pkUids) do
+        if known == uid then
+            table.remove(pkUids, i)
+            break
+        end
+    end
+
+    MainCtrl.RefreshPkList()
+end
+
+function MainCtrl.RefreshPkList()
+    local list = child("pkList")
+    if not list then
+        return
+    end
+
+    local lines = {}
+    for i = 1, math.min(#pkUids, PK_SHOWN) do
+        table.insert(lines, MainCtrl.PlayerName(pkUids[i]))
+    end
+
+    list:GetChild("names").text = table.concat(lines, "\n")
+    list.visible = #lines > 0
+end
+
+function MainCtrl.PlayerName(uid)
+    local name = objects():GetPlayerName(uid)
+    return name ~= "" and name or ("玩家 Player " .. tostring(uid))
+end
+
+function MainCtrl.AttackByOtherPlayer(uid)
+    MainCtrl.ShowTip(MainCtrl.PlayerName(uid) .. " 正在攻击你！ is attacking you!", true)
+end
+
+-- Units tapped in the world: their ids (template ids for NPCs) and names.
+function MainCtrl.ClickModel(count, ids, names)
+    if count <= 0 then
+        return
+    end
+
+    if count == 1 then
+        MainCtrl.ShowTip("选中 Selected: " .. tostring(names[1]))
+    else
+        local all = {}
+        for i = 1, count do
+            table.insert(all, tostring(names[i]))
+        end
+        MainCtrl.ShowTip(count .. " 个目标 targets: " .. table.concat(all, "、"))
+    end
+end
+
+-- A building-kind unit tapped in the world.
+function MainCtrl.ClickSpecialModel(objectType, tempID, uid)
+    local row = DataTableManager.GetData(tempID, "biologyData")
+    MainCtrl.ShowTip("查看 Looking at: " .. (row and row.name or ("#" .. tempID)))
+end
+
+-- The first tap while walking a task's path only warns.
+function MainCtrl.ErrorMesssage()
+    MainCtrl.ShowTip("正在自动寻路，再次点击地面可改变方向 Tap again to leave the path")
+end
+
+function MainCtrl.ErrorText(id)
+    MainCtrl.ShowTip(errorTexts[id] or ("无法执行 Not possible here (" .. tostring(id) .. ")"), true)
+end
+
+-- Leaving a map: the players near and the target belong to it.
+function MainCtrl.OnLeaveMap()
+    pkUids = {}
+    MainCtrl.RefreshPkList()
+    local target = child("targetInfo")
+    if target then
+        target.visible = false
+    end
+end

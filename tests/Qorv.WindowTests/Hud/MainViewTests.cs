@@ -1,0 +1,116 @@
+using Vorta.Testing;
+using Vorta.Ui;
+using Vorta.Ui.Packages;
+using Color = Vorta.Mathematics.Color;
+
+namespace Qorv.WindowTests.Hud;
+
+/// <summary>The sample's main view over a stand-in for the world, at the phone size its design is laid out for.</summary>
+public sealed class MainViewTests
+{
+    private const int Width = 540, Height = 960;
+    private static readonly Color World = new(0.25f, 0.55f, 0.3f, 1);
+
+    [Fact]
+    public void The_main_view_shows_the_players_plate_the_status_and_a_see_through_joystick_and_lets_taps_through()
+    {
+        using var engine = new SteppedEngine();
+        using var window = UiWindowTests.Open(Width, Height);
+        SamplePanels.Add("ui/Main");
+        var root = UiRoot.Instance;
+        root.SetDesignSize(1080, 1920, ScreenMatchMode.MatchWidth);
+        var world = new UiGraph();
+        world.DrawRect(0, World, World);
+        root.AddChild(world);
+        world.MakeFullScreen();
+        var view = (UiComponent)UiPackages.CreateObject("Main", "Main")!;
+        root.AddChild(view);
+        view.MakeFullScreen();
+
+        // As the scripts fill it for a level 27 mage at 60 % of its HP, with a target and a player near.
+        view.GetChild("portrait")!.Icon = "ui://Main/job2";
+        view.GetChild("playerName")!.Text = "星河 Stellar";
+        view.GetChild("playerLevel")!.Text = "27";
+        var hp = (UiProgressBar)view.GetChild("hpBar")!;
+        (hp.Max, hp.Value) = (3700, 2220);
+        view.GetChild("outTxt0")!.Text = "fps: 29.87";
+        var target = (UiComponent)view.GetChild("targetInfo")!;
+        target.Visible = true;
+        target.GetChild("targetName")!.Text = "山贼 Bandit";
+        var pk = (UiComponent)view.GetChild("pkList")!;
+        pk.Visible = true;
+        pk.GetChild("names")!.Text = "云中鹤 Crane\n铁手 Iron Hand";
+        var tip = (UiComponent)view.GetChild("tip")!;
+        tip.Visible = true;
+        tip.GetChild("title")!.Text = "此处无法移动 You cannot walk there";
+        var (battery, signal) = ((UiComponent)view.GetChild("batteryInfo")!, (UiComponent)view.GetChild("signalInfo")!);
+        battery.GetPageSwitch("batteryCtrl")!.SelectedIndex = 3;
+        signal.GetPageSwitch("signalCtrl")!.SelectedIndex = 2;
+
+        var shot = UiWindowTests.Frame(window, engine);
+        WindowScene.Save(shot, $"main-view-{Width}x{Height}");
+        Color At(UiObject target, float x, float y)
+        {
+            var point = target.LocalToRoot(new Vector2(x, y)) * (Width / 1080f);
+            return shot.GetPixel((int)point.X, (int)point.Y);
+        }
+
+        // The joystick: bottom left, a ring the world shows through, the knob at its centre.
+        var ring = view.GetChild("bg")!;
+        var knob = view.GetChild("joystick")!;
+        Assert.Equal(ring.X + ring.Width / 2, knob.X, 1);
+        Assert.Equal(ring.Y + ring.Height / 2, knob.Y, 1);
+        Assert.True(ring.X < 200 && ring.Y + ring.Height > 1700, $"the ring is bottom left: {ring.X}, {ring.Y}");
+        var throughRing = At(ring, 70, ring.Height / 2);
+        Assert.True(throughRing.G > throughRing.R + 0.1f && throughRing.G < World.G - 0.03f,
+            $"the world shows, darkened, through the ring: {throughRing}");
+        var onKnob = At(knob, 0, 0);
+        Assert.True(onKnob.R > 0.7f && onKnob.B > 0.7f, $"the knob is light: {onKnob}");
+        Assert.False(((UiComponent)knob).GetChild("arrow")!.Visible, "the arrow shows only while dragging");
+
+        // The plate: a red bar filled to 60 % over a dark track, with the numbers and the name written.
+        var filled = At(hp, hp.Width * 0.3f, hp.Height / 2);
+        var empty = At(hp, hp.Width * 0.85f, hp.Height / 2);
+        Assert.True(filled.R > 0.6f && filled.G < 0.35f, $"the filled part is red: {filled}");
+        Assert.True(empty.R < 0.25f && empty.G < 0.25f, $"the empty part is dark: {empty}");
+        Assert.Equal("2220/3700", hp.GetChild("title")!.Text);
+        var portrait = At(view.GetChild("portrait")!, 130, 100);
+        Assert.True(portrait.B > portrait.G + 0.15f, $"the mage's portrait is violet: {portrait}");
+
+        // Battery and signal: as many bars as the page says, the last battery bar red.
+        var batteryPages = battery.GetPageSwitch("batteryCtrl")!;
+        for (var page = 0; page <= 5; page++)
+        {
+            batteryPages.SelectedIndex = page;
+            Assert.Equal(page, Shown(battery, "cell"));
+        }
+
+        batteryPages.SelectedIndex = 1;
+        Assert.True(((UiGraph)battery.GetChild("cell1")!).Color.R > 0.9f, "one bar left is red");
+        var signalPages = signal.GetPageSwitch("signalCtrl")!;
+        for (var page = 0; page <= 3; page++)
+        {
+            signalPages.SelectedIndex = page;
+            Assert.Equal(page, Shown(signal, "bar"));
+        }
+
+        // Taps on the open world reach it; those on the joystick's area land on that area.
+        var open = new Vector2(root.Width * 0.7f, root.Height * 0.6f);
+        Assert.False(view.IsAncestorOf(root.HitTestRoot(open)), "a tap in the middle of the screen is no tap on the view");
+        var touch = view.GetChild("joystick_touch")!;
+        Assert.Same(touch, root.HitTestRoot(ring.LocalToRoot(ring.Size / 2)));
+        Assert.Same(touch, root.HitTestRoot(new Vector2(40, root.Height - 40)));
+    }
+
+    private static int Shown(UiComponent component, string prefix)
+    {
+        var count = 0;
+        for (var i = 0; i < component.ChildCount; i++)
+        {
+            var child = component.GetChildAt(i)!;
+            count += child.Name.StartsWith(prefix, StringComparison.Ordinal) && child.IsShown ? 1 : 0;
+        }
+
+        return count;
+    }
+}
