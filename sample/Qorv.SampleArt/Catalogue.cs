@@ -12,6 +12,11 @@ internal static class Catalogue
         yield return ("ui/Login/Login_atlas.png", LoginArt.Atlas());
         yield return ("ui/Login/Login_bg.png", LoginArt.Background());
         yield return ("ui/Main/Main_atlas.png", MainViewArt.Atlas());
+        yield return ("ui/Loading/Loading_atlas.png", LoadingArt.Atlas());
+        foreach (var (package, png) in LoadingArt.Backgrounds())
+        {
+            yield return ($"ui/{package}/{package}_bg.png", png);
+        }
         foreach (var piece in Sounds.MusicLoops.Pieces)
         {
             yield return ($"sound/background/{piece.Name}.wav", Sounds.MusicLoops.Render(piece));

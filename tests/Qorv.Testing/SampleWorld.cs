@@ -21,6 +21,9 @@ public sealed class SampleWorld
             ?? throw new InvalidOperationException($"{folder} has no bundle manifest.");
     }
 
+    /// <summary>Lets the bundle readers decrypt the sample package, for tests that load it through the client.</summary>
+    public static void UseSampleKey() => ABKeyNative.SetKey(Convert.FromHexString(SampleKey()));
+
     /// <summary>Opens the sample package that ./test and ./bench lay out; call after each engine reset.</summary>
     public static SampleWorld Open() => new(SamplePackage.Folder);
 

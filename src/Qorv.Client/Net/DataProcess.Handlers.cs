@@ -15,10 +15,31 @@ public sealed partial class DataProcess
         var sceneID = message.mapId;
         var player = Required(message.playerData, "playerData");
         var show = Required(player.playerShowData, "playerData.playerShowData");
-        Required(message.pos, "pos");
+        var position = Required(message.pos, "pos");
+        var scenes = LuaHelper.GetSceneManager();
+        var objects = LuaHelper.GetObjectManager();
+        scenes?.AddSceneID(sceneID);
+        objects?.SetMainPlayerPos(new Vector3(position.posX, position.posY, position.posZ));
+        objects?.SetMainPlayerAngle(player.angle);
+        objects?.SetMainPlayerMainData(player.uid, unchecked((byte)player.sex), unchecked((byte)player.job), player.name, player.level);
         mainPlayerShowData = E_PlayerShowData.Merge(
             mainPlayerShowData.uid == show.uid ? mainPlayerShowData : default, show);
-        Messenger.Broadcast(EventName.E_ChangeScene, sceneID);
+        objects?.SetMainPlayerShowData(mainPlayerShowData);
+        if (player.buffList.Count > 0)
+        {
+            objects?.SetMainPlayerBuffData(Buffs(player.buffList));
+        }
+
+        // A sub-scene of the loaded map is switched to without loading; every other map loads.
+        if (scenes?.IsAddScene(sceneID) == true)
+        {
+            AppFacade.Instance.GetManager<LuaManager>(ManagerName.Lua)?.GetLuaFunction("Network.OnSceneEndNotLoad")?.Call();
+        }
+        else
+        {
+            Messenger.Broadcast(EventName.E_ChangeScene, sceneID);
+        }
+
         Util.LogWarning("进入场景 sceneID: " + sceneID);
     }
 

@@ -1,3 +1,5 @@
+using Qorv.Client.Framework;
+
 namespace Qorv.Client.Resources;
 
 /// <summary>Waits until a scene's bundle and its dependencies are ready, then loads the scene.</summary>
@@ -21,6 +23,9 @@ public sealed class AssetBundleLoadLevelOperation : AssetBundleOperation
 
     /// <summary>The scene load once started; a single load can be held at 0.9 through it.</summary>
     public SceneLoad? Request => m_Request;
+
+    /// <summary>Why no scene was opened, once the operation is done; null when the scene opened.</summary>
+    public string? Error => m_Request is null ? m_DownloadingError ?? failure : m_Request.Error ?? (m_Request.Scene is null ? "the scene did not open" : null);
 
     /// <inheritdoc cref="AssetBundleLoadAssetOperation.Failure"/>
     internal string? Failure
@@ -46,9 +51,16 @@ public sealed class AssetBundleLoadLevelOperation : AssetBundleOperation
             return true;
         }
 
+        // The scene manager starts the load; a single one shows on its loading view, which holds it until read.
         try
         {
-            m_Request = SceneLoader.LoadAsync(m_LevelName, m_IsAdditive ? SceneLoadMode.Additive : SceneLoadMode.Single);
+            var scenes = m_Manager.facade.GetManager<World.SceneManager>(ManagerName.Scene);
+            m_Request = scenes?.LoadSceneAsyncByEngine(m_LevelName, m_IsAdditive) ??
+                SceneLoader.LoadAsync(m_LevelName, m_IsAdditive ? SceneLoadMode.Additive : SceneLoadMode.Single);
+            if (!m_IsAdditive)
+            {
+                scenes?.ShowProgressValue(m_Request);
+            }
         }
         catch (ArgumentException exception)
         {

@@ -125,16 +125,47 @@ public sealed partial class ResourceManager
     private IEnumerator LoadSceneRoutine(string abname, string assetName, bool isAdditive, Action? callback)
     {
         var bundleName = abname.ToLowerInvariant();
-        yield return LoadLevelAsync(bundleName, assetName, isAdditive);
+        var operation = LoadLevelAsync(bundleName, assetName, isAdditive);
+        yield return operation;
         Util.Log("Finish loading scene " + assetName + " at frame " + Time.FrameCount);
         if (!isAdditive)
         {
-            // With no scene queue yet, no other scene can be next.
-            Messenger.Broadcast(EventName.E_LoadSceneEnd);
+            EndSingleLoad(assetName, operation.Error);
         }
 
         UnloadAssetBundleInternal(bundleName + BundleExtension, false);
         UnloadDependencies(bundleName + BundleExtension, false);
         callback?.Invoke();
+    }
+
+    // The next queued map loads now; with none, a map that opened has ended its load. A map that failed is reported
+    // and never announced as loaded.
+    private void EndSingleLoad(string sceneName, string? error)
+    {
+        var scenes = facade.GetManager<World.SceneManager>(ManagerName.Scene);
+        var next = scenes?.GetNextLoadScene() ?? 0;
+        if (error is not null)
+        {
+            if (scenes is null)
+            {
+                Util.LogError($"The scene '{sceneName}' did not load: {error}");
+            }
+
+            scenes?.SceneLoadFailed(sceneName, error, next > 0);
+        }
+
+        if (next > 0)
+        {
+            Messenger.Broadcast(EventName.E_StartLoadScene, next);
+        }
+        else if (error is null)
+        {
+            if (scenes is not null)
+            {
+                World.SceneManager.MakeGameCamera();
+            }
+
+            Messenger.Broadcast(EventName.E_LoadSceneEnd);
+        }
     }
 }

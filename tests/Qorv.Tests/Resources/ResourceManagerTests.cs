@@ -125,10 +125,12 @@ public sealed class ResourceManagerTests : IDisposable
         Assert.False(loaded);
         client.Step(10);
 
+        // A scene that did not load is not announced as loaded.
         Assert.Empty(arrived);
         Assert.True(loaded);
-        Assert.Equal(1, ended);
+        Assert.Equal(0, ended);
         Assert.Equal(2, client.Engine.Errors.Count(text => text == "Please initialize AssetBundleManifest by calling AssetBundleManager.Initialize()"));
+        Assert.Contains(client.CapturedLog, entry => entry.Text.EndsWith("The scene 'Field' did not load: Please initialize AssetBundleManifest by calling AssetBundleManager.Initialize()", StringComparison.Ordinal));
         Assert.Equal(0, manager.LoadedCount);
     }
 

@@ -15,12 +15,16 @@ public sealed class AssetBundleRequest : AsyncOperation
         Begin();
     }
 
-    /// <summary>The asset once done; null when the bundle has none of that name and type, or it could not be read.</summary>
+    /// <summary>
+    /// The asset once done; null when the bundle has none of that name and type, it could not be read, or the bundle
+    /// was unloaded first.
+    /// </summary>
     public Asset? Asset { get; private set; }
 
     protected internal override bool Advance()
     {
-        Asset = bundle.LoadAsset(name, type);
+        // A bundle unloaded while the read waited was let go with its reads: the read ends empty, and that is no fault.
+        Asset = bundle.IsGone ? null : bundle.LoadAsset(name, type);
         return true;
     }
 }
