@@ -17,6 +17,8 @@ internal static class Catalogue
         {
             yield return ($"ui/{package}/{package}_bg.png", png);
         }
+        yield return ("ui/HeadBar/HeadBar_atlas.png", HeadBarArt.Atlas());
+        yield return ("ui/BuffIcon/BuffIcon_atlas.png", HeadBarArt.BuffAtlas());
         foreach (var piece in Sounds.MusicLoops.Pieces)
         {
             yield return ($"sound/background/{piece.Name}.wav", Sounds.MusicLoops.Render(piece));
