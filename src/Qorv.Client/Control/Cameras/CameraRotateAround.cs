@@ -42,19 +42,19 @@ public sealed class CameraRotateAround : Component
             return;
         }
 
-        if (Input.GetMouseButtonDown(1) || (Input.TouchCount == 1 && Input.GetTouch(0).Phase == TouchPhase.Moved))
+        if (Vorta.Devices.Input.GetMouseButtonDown(1) || (Vorta.Devices.Input.TouchCount == 1 && Vorta.Devices.Input.GetTouch(0).Phase == TouchPhase.Moved))
         {
             isActivated = true;
             var angles = Transform.Rotation.ToEuler();
             (eulerAngles_x, eulerAngles_y) = (angles.Y, angles.X);
         }
 
-        if (Platform.IsMobile ? Input.TouchCount != 1 : Input.GetMouseButtonUp(1))
+        if (Platform.IsMobile ? Vorta.Devices.Input.TouchCount != 1 : Vorta.Devices.Input.GetMouseButtonUp(1))
         {
             isActivated = false;
         }
 
-        var (axisX, axisY) = (Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y"));
+        var (axisX, axisY) = (Vorta.Devices.Input.GetAxis("Mouse X"), Vorta.Devices.Input.GetAxis("Mouse Y"));
         if (!isActivated || target is null || !target.SceneObject.Exists() || (MathF.Abs(axisX) <= 0.1f && MathF.Abs(axisY) <= 0.1f))
         {
             return;

@@ -209,18 +209,18 @@ public sealed class MyCamera : Component
     {
         if (Platform.Kind == PlatformKind.Editor)
         {
-            var wheel = Input.GetAxis("Mouse ScrollWheel");
+            var wheel = Vorta.Devices.Input.GetAxis("Mouse ScrollWheel");
             if (wheel != 0)
             {
                 Distance = Math.Clamp(Distance - (wheel * scaleSpeed), MinZoom, MaxZoom);
                 HideAllUi();
             }
         }
-        else if (Platform.IsMobile && !joystickMove && Input.TouchCount == 2)
+        else if (Platform.IsMobile && !joystickMove && Vorta.Devices.Input.TouchCount == 2)
         {
-            var (first, second) = (Input.GetTouch(0), Input.GetTouch(1));
+            var (first, second) = (Vorta.Devices.Input.GetTouch(0), Vorta.Devices.Input.GetTouch(1));
             if (first.Phase == TouchPhase.Moved && second.Phase == TouchPhase.Moved &&
-                (MathF.Abs(Input.GetAxis("Mouse X")) > 0.1f || MathF.Abs(Input.GetAxis("Mouse Y")) > 0.1f))
+                (MathF.Abs(Vorta.Devices.Input.GetAxis("Mouse X")) > 0.1f || MathF.Abs(Vorta.Devices.Input.GetAxis("Mouse Y")) > 0.1f))
             {
                 var apart = Vector2.Distance(first.Position, second.Position) > Vector2.Distance(oldPos1, oldPos2);
                 Distance = Math.Clamp(Distance + (apart ? -1 : 1), MinZoom, MaxZoom);
