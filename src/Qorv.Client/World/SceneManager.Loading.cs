@@ -147,7 +147,16 @@ public sealed partial class SceneManager
             Globals.Instance.curSceneType = (SceneType)(row?.ReadInt("type") ?? 0);
         }
 
-        LoadSceneByEngine(LoadingSceneName, false);
+        // Without the scene in between, the old map stays until the new one opens; the load goes on.
+        if (SceneLoader.CanLoad(LoadingSceneName))
+        {
+            LoadSceneByEngine(LoadingSceneName, false);
+        }
+        else
+        {
+            Util.LogWarning($"There is no engine scene \"{LoadingSceneName}\" to show between maps.");
+        }
+
         Util.ClearMemory();
         StartRoutine(DelayLoadScene(id, ticket));
     }
