@@ -1,7 +1,10 @@
 using Qorv.Client.Control.Cameras;
+using Qorv.Client.Control.Screen;
 using Qorv.Client.Events;
 using Qorv.Client.Framework;
 using Qorv.Client.Objects;
+using Qorv.Client.Objects.HeadBars;
+using Qorv.Client.Objects.Units;
 using Vorta.Assets;
 using Vorta.Effects;
 using Vorta.Rendering;
@@ -11,6 +14,11 @@ namespace Qorv.Client.World;
 public sealed partial class SceneManager
 {
     private const string WeatherPrefix = "effect/ui/";
+
+    private Action? checkMainPlayerIsDead;
+
+    // One delegate, so that a scene change cancels the very call that was scheduled.
+    private Action CheckMainPlayerIsDeadCall => checkMainPlayerIsDead ??= CheckMainPlayerIsDead;
 
     private ObjectManager? ObjectMgr => facade.GetManager<ObjectManager>(ManagerName.Object);
 
@@ -27,10 +35,16 @@ public sealed partial class SceneManager
         }
 
         Messenger.Broadcast(EventName.E_AutoFightEnd);
+        if (HeadInfoMgr.HasInstance)
+        {
+            HeadInfoMgr.inst.ShowAllHeadInfo(true);
+        }
+
         var main = ObjectMgr?.mainPlayerData;
         sex = main?.baseData.sex ?? 0;
         job = main?.baseData.job ?? 0;
         mainPlayerObj = main?.mySelf;
+        Invoke(CheckMainPlayerIsDeadCall, 1);
         DoMainPlayerLoadEnd();
     }
 
@@ -68,10 +82,24 @@ public sealed partial class SceneManager
             camera.SceneObject.AddComponent<CameraShake>();
         }
 
+        if (camera.GetComponent<GreyScreen>() is null)
+        {
+            camera.SceneObject.AddComponent<GreyScreen>().Enabled = false;
+        }
+
         LuaManager?.GetLuaFunction("Network.OnLoadSceneEnd")?.Call();
         Util.SetQualityLevel(Vorta.Devices.Preferences.GetInt(AppConst.AppPrefix + "QualityLevel", 1));
         var ticket = loadTicket;
         Invoke(() => DelayCloseLoading(ticket), 1);
+    }
+
+    /// <summary>Shows a main player who entered the map dead as dead.</summary>
+    public void CheckMainPlayerIsDead()
+    {
+        if (mainPlayerObj.Exists() && mainPlayerObj.GetComponent<Player>() is { } player)
+        {
+            player.UpdateHp(player.hp, EnumType.DamageType.ATTACK, 0);
+        }
     }
 
     /// <summary>Switches the map music: the piece playing stops and the named one starts.</summary>

@@ -30,7 +30,12 @@ public sealed partial class SceneManager
             Messenger.Broadcast(EventName.E_StartLoadScene, id);
         }
 
+        CancelInvoke(CheckMainPlayerIsDeadCall);
         ClearSceneLists();
+        if (Objects.HeadBars.HeadInfoMgr.HasInstance)
+        {
+            Objects.HeadBars.HeadInfoMgr.inst.ClearHeadInfos();
+        }
     }
 
     /// <summary>Heard on "E_StartLoadScene": starts the loading road unless a load is already on it.</summary>

@@ -81,11 +81,16 @@ internal sealed class SceneRoad : IDisposable
             for _, name in ipairs({ "OnStartLoadScene", "OnLoadSceneEnd", "OnSceneEndNotLoad", "OnNavMeshEnd" }) do
                 Network[name] = function() print("[road] Lua " .. name) end
             end
+            MainCtrl = MainCtrl or {}
+            function MainCtrl.UpdateObjectHp(_, hp) print("[road] Lua UpdateObjectHp " .. tostring(hp)) end
             """);
 
         Client.Engine.CapturedLog.Clear();
         Step();
     }
+
+    /// <summary>When set, the main player carries its unit component with this HP.</summary>
+    public long? MainPlayerHp { get; set; }
 
     /// <summary>Frames from "E_LoadSceneEnd" to the stand-in's "E_MainPlayerLoadEnd".</summary>
     public int MainPlayerFrames { get; set; } = 3;
@@ -204,6 +209,12 @@ internal sealed class SceneRoad : IDisposable
 
         main.mySelf = new SceneObject("MainPlayer");
         main.mySelf.Transform.Position = main.pos;
+        if (MainPlayerHp is { } hp)
+        {
+            var unit = main.mySelf.AddComponent<Qorv.Client.Objects.Units.Player>();
+            (unit.objectType, unit.uid, unit.hp, unit.hpMax) = (EnumType.ObjectType.MAINPLAYER, 7, hp, 100);
+        }
+
         Messenger.Broadcast(EventName.E_MainPlayerLoadEnd);
     }
 

@@ -126,6 +126,28 @@ public sealed class SceneSetUpTests
         Assert.Null(road.Scenes.loadingView);
     }
 
+    [Fact]
+    public void A_main_player_who_enters_dead_shows_as_dead_a_second_later_unless_the_map_changes_first()
+    {
+        using var road = new SceneRoad { MainPlayerHp = 0 };
+        road.Enter(1001);
+        road.StepUntil(() => road.Journal.Contains("E_MainPlayerLoadEnd"));
+        road.Step(27);
+        Assert.DoesNotContain("Lua UpdateObjectHp 0", road.Journal);
+        road.Step(4);
+        Assert.Contains("Lua UpdateObjectHp 0", road.Journal);
+        Assert.True(Camera.Main!.GetComponent<Qorv.Client.Control.Screen.GreyScreen>()!.Enabled);
+
+        // A change of map within the second cancels the check; the next map makes its own.
+        road.Enter(1002);
+        road.StepUntil(() => road.Journal.Count(entry => entry == "E_MainPlayerLoadEnd") == 2);
+        road.Step(10);
+        road.Enter(1003);
+        road.Settle();
+        Assert.Equal(2, road.Journal.Count(entry => entry == "Lua UpdateObjectHp 0"));
+        Assert.True(road.Journal.LastIndexOf("Lua UpdateObjectHp 0") > road.Journal.LastIndexOf("E_MainPlayerLoadEnd"));
+    }
+
     private static SceneRoad Entered()
     {
         var road = new SceneRoad();
