@@ -35,6 +35,12 @@ public sealed class CameraRotateAround : Component
     /// <summary>A drag is in progress.</summary>
     public bool isActivated;
 
+    // The per-user keys, made again only when the user changes: a drag saves the angles every frame.
+    private string? keysPrefix;
+    private string? keysUser;
+    private string pitchKey = "";
+    private string yawKey = "";
+
     protected override void OnLateFrame()
     {
         if (Globals.Instance.bLockCamera || UiRoot.Instance.IsPointerOverUi)
@@ -73,8 +79,14 @@ public sealed class CameraRotateAround : Component
         Transform.Rotation = rotation;
         Transform.Position = rotation.Rotate(new Vector3(0, 0, -distance)) + target.Position + Vector3.UnitY;
         var saved = Transform.Rotation.ToEuler();
-        Util.SetFloat(PitchKey, saved.X);
-        Util.SetFloat(YawKey, saved.Y);
+        if (keysUser != AppConst.UserId || keysPrefix != AppConst.AppPrefix)
+        {
+            (keysUser, keysPrefix) = (AppConst.UserId, AppConst.AppPrefix);
+            (pitchKey, yawKey) = (Util.GetKey(PitchKey), Util.GetKey(YawKey));
+        }
+
+        Preferences.SetFloat(pitchKey, saved.X);
+        Preferences.SetFloat(yawKey, saved.Y);
     }
 
     private static float ClampAngle(float angle) => angle < -360 ? angle + 360 : angle > 360 ? angle - 360 : angle;
