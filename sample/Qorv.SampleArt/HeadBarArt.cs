@@ -57,9 +57,9 @@ internal static class HeadBarArt
 
         Banner(canvas, new SKRect(0, 110, 128, 144), "守城方", new SKColor(0x2e, 0x6c, 0xc8));
         Banner(canvas, new SKRect(130, 110, 258, 144), "攻城方", new SKColor(0xc0, 0x32, 0x28));
-        Banner(canvas, new SKRect(260, 110, 388, 144), "初出茅庐", new SKColor(0x3c, 0x9a, 0x5a));
-        Banner(canvas, new SKRect(0, 150, 128, 184), "一代宗师", new SKColor(0x7a, 0x3c, 0xb8));
-        Banner(canvas, new SKRect(130, 150, 258, 184), "天下第一", new SKColor(0xc8, 0x8a, 0x1e));
+        Banner(canvas, new SKRect(260, 110, 388, 144), "初入江湖", new SKColor(0x3c, 0x9a, 0x5a));
+        Banner(canvas, new SKRect(0, 150, 128, 184), "百战勇士", new SKColor(0x7a, 0x3c, 0xb8));
+        Banner(canvas, new SKRect(130, 150, 258, 184), "一代宗师", new SKColor(0xc8, 0x8a, 0x1e));
         return Painter.Png(surface);
     }
 

@@ -157,8 +157,53 @@ public sealed class HeadBarTests : IDisposable
         var player = AddPlayer(70, tempID);
 
         Messenger.Broadcast(EventName.E_UpdatePlayerRide, 70L, posture, ride);
+        stage.Client.Step();
 
+        // The camera's term: a tenth of its distance.
         Assert.Equal(height, player.headInfo!.nameOffset, 4);
+        Assert.Equal(height + 1, player.headInfo.nameOffsetTmep, 4);
+    }
+
+    [Theory]
+    [InlineData(ObjectType.MONSTER, 20f, true, true)]
+    [InlineData(ObjectType.MONSTER, 25f, false, false)]
+    [InlineData(ObjectType.NPC, 30f, false, false)]
+    [InlineData(ObjectType.PLAYER, 30f, false, true)]
+    [InlineData(ObjectType.PLAYER, 10f, true, true)]
+    public void A_bar_follows_its_unit_near_the_cameras_target_and_stays_put_far_away(ObjectType type, float distance, bool follows,
+        bool named)
+    {
+        Unit unit = type == ObjectType.PLAYER ? stage.Add<Player>(90, type, at: new Vector3(0, 0, distance))
+            : stage.Add<Monster>(90, type, at: new Vector3(0, 0, distance));
+        var bar = unit.headInfo!;
+        stage.Client.Step();
+
+        var head = UiRoot.Instance.WorldToRoot(stage.Camera, unit.Transform.Position + new Vector3(0, bar.nameOffset + 1, 0));
+        var placed = new Vector2(head.X - 75, head.Y - 80);
+        Assert.Equal(follows, Vector2.Distance(placed, bar.headBar.XY) < 0.01f);
+        Assert.Equal(follows ? placed : Vector2.Zero, bar.headBar.XY);
+        Assert.Equal(named, bar.headName!.Visible);
+
+        // Come near, the bar finds its unit again.
+        unit.Transform.Position = new Vector3(0, 0, 5);
+        stage.Client.Step();
+        head = UiRoot.Instance.WorldToRoot(stage.Camera, unit.Transform.Position + new Vector3(0, bar.nameOffset + 1, 0));
+        Assert.Equal(new Vector2(head.X - 75, head.Y - 80), bar.headBar.XY);
+        Assert.True(bar.headName.Visible);
+    }
+
+    [Theory]
+    [InlineData(ObjectType.PLAYER, PKType.PEACE, false)]
+    [InlineData(ObjectType.PLAYER, PKType.ALL, true)]
+    [InlineData(ObjectType.PLAYER, PKType.ZHENYING, false)]
+    [InlineData(ObjectType.MAINPLAYER, PKType.PEACE, true)]
+    public void A_players_hp_bar_shows_in_the_fighting_pk_modes_and_always_for_the_main_player(ObjectType type, PKType mode, bool shown)
+    {
+        Globals.Instance.pkType = mode;
+        var player = stage.Add<Player>(type == ObjectType.MAINPLAYER ? UnitStage.MainUid : 91, type);
+        stage.Client.Step();
+
+        Assert.Equal(shown, player.headInfo!.headBlood!.Visible);
     }
 
     [Fact]

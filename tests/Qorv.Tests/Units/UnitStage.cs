@@ -1,4 +1,5 @@
 using Qorv.Client.Control;
+using Qorv.Client.Control.Cameras;
 using Qorv.Client.Framework;
 using Qorv.Client.Objects;
 using Qorv.Client.Objects.Units;
@@ -54,6 +55,9 @@ internal sealed class UnitStage : IDisposable
         Camera = cameraObject.AddComponent<Camera>();
         cameraObject.Transform.Position = new Vector3(0, 8, -8);
         cameraObject.Transform.EulerAngles = new Vector3(45, 0, 0);
+        Follow = cameraObject.AddComponent<MyCamera>();
+        Follow.target = Target;
+        Follow.Distance = 10;
     }
 
     public SteppedClient Client { get; }
@@ -65,6 +69,8 @@ internal sealed class UnitStage : IDisposable
     public SceneObject Target { get; }
 
     public Camera Camera { get; }
+
+    public MyCamera Follow { get; }
 
     /// <summary>The Lua calls so far, each as its name and arguments joined by spaces.</summary>
     public List<string> Calls => [.. Lua.DoString<string>("""

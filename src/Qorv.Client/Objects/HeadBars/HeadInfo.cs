@@ -1,3 +1,4 @@
+using Qorv.Client.Control.Cameras;
 using Qorv.Client.Events;
 using Vorta.Rendering;
 using Vorta.Tweens;
@@ -7,8 +8,8 @@ using static Qorv.Client.Events.EnumType;
 namespace Qorv.Client.Objects.HeadBars;
 
 /// <summary>
-/// One head bar, on the scene object of its UI component: it binds the bar's widgets, is placed over its unit on
-/// screen, and shows HP changes with a bar that catches up.
+/// One head bar, on the scene object of its UI component: it binds the bar's widgets, follows its unit on screen late
+/// in every frame while the unit is near the camera's target, and shows HP changes with a bar that catches up.
 /// </summary>
 public sealed partial class HeadInfo : Component
 {
@@ -50,6 +51,8 @@ public sealed partial class HeadInfo : Component
 
     /// <summary>Added to the bar's place, as the stage counts it (y up): left 75 and up 80 from the head point.</summary>
     public Vector3 uiOffset = new(-75, 80, 0);
+
+    public MyCamera? myCamera;
 
     /// <summary>World units above the anchor, before the camera's term.</summary>
     public float nameOffset = 1;
@@ -176,6 +179,11 @@ public sealed partial class HeadInfo : Component
     public void UpdateHeadPos()
     {
         var height = nameOffsetTmep;
+        if (myCamera.Exists())
+        {
+            height = nameOffsetTmep = nameOffset + myCamera.Distance * 0.1f;
+        }
+
         if (Camera.Main is { } camera && belongTrans is not null && headBar is { IsDisposed: false })
         {
             var screen = camera.WorldToScreenPoint(belongTrans.Position + new Vector3(0, height, 0));
@@ -200,6 +208,43 @@ public sealed partial class HeadInfo : Component
         if (headBlood.Visible != show)
         {
             headBlood.Visible = show;
+        }
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (belongTrans is null || !belongTrans.SceneObject.Exists() || headName is null || Camera.Main is not { } camera ||
+            !belongTrans.SceneObject.ActiveInHierarchy)
+        {
+            SetHeadBarActive(false);
+            return;
+        }
+
+        if (!myCamera.Exists())
+        {
+            myCamera = camera.SceneObject.GetComponent<MyCamera>();
+        }
+
+        if (myCamera.Exists() && myCamera.target.Exists() &&
+            Vector3.Distance(myCamera.target.Transform.Position, belongTrans.Position) < showDistance)
+        {
+            UpdateHeadPos();
+            if ((objectType == ObjectType.PLAYER && tempID != 0) || objectType is ObjectType.MAINPLAYER or ObjectType.PLMonster)
+            {
+                SetPlayerHeadBar();
+            }
+            else if (!headName.Visible)
+            {
+                headName.Visible = true;
+            }
+
+            return;
+        }
+
+        // Far away the bar stays where it was; only a player keeps its name there.
+        if (objectType is not (ObjectType.MAINPLAYER or ObjectType.PLAYER) && headName.Visible)
+        {
+            headName.Visible = false;
         }
     }
 

@@ -131,6 +131,7 @@ public class Player : Unit
             SetGreyScreen(true);
         }
 
+        objects?.ShowPlayerPet(uid, false);
         if (headInfo.Exists())
         {
             headInfo.SceneObject.SetActive(false);
@@ -152,6 +153,7 @@ public class Player : Unit
 
         SetPlayerTag();
         ShowHeadOther();
+        Objects?.ShowPlayerPet(uid, true);
     }
 
     /// <summary>No flash while riding: the rider is not the mesh hit.</summary>
