@@ -3,6 +3,7 @@ using Qorv.Client.Control.Players;
 using Qorv.Client.Events;
 using Qorv.Client.Framework;
 using Qorv.Client.Objects;
+using Qorv.Client.Objects.Units;
 using Qorv.Testing;
 using Vorta.Devices;
 using Vorta.Rendering;
@@ -51,6 +52,8 @@ public sealed class MainViewInputTests : IDisposable
             MainCtrl = {
               ErrorMesssage = function() said = said .. "warned;" end,
               ErrorText = function(n) said = said .. "error " .. n .. ";" end,
+              ClickModel = function(count, ids, names) said = said .. count .. " " .. tostring(ids[1]) .. " " .. names[1] .. ";" end,
+              ClickSpecialModel = function(kind, template, uid) said = said .. kind .. " " .. template .. " " .. tostring(uid) .. ";" end,
             }
             """);
         Util.AddJoyjstick(view);
@@ -105,6 +108,37 @@ public sealed class MainViewInputTests : IDisposable
         Tap(ScreenCentre);
         Assert.Single(walks);
         Assert.Equal("error 1;", Said);
+    }
+
+    [Theory]
+    [InlineData(ObjectType.NPC, "1 3001 Elder;")]
+    [InlineData(ObjectType.PLAYER, "1 55 Elder;")]
+    public void A_tap_on_an_npc_tells_the_scripts_its_template_and_on_a_player_its_uid(ObjectType type, string said)
+    {
+        MainPlayer();
+        Unit("Elder", type == ObjectType.NPC ? GameLayers.Npc : GameLayers.Player, type, new Vector3(0, 0.5f, 0));
+
+        Tap(ScreenCentre);
+
+        Assert.Equal(said, Said);
+        Assert.Empty(walks);
+    }
+
+    [Fact]
+    public void A_tap_on_a_building_tells_the_scripts_the_unit_it_belongs_to()
+    {
+        MainPlayer();
+        var building = new SceneObject("tower");
+        var unit = building.AddComponent<Unit>();
+        (unit.uid, unit.tempID, unit.objectType) = (56, 4001, ObjectType.BUILD_MONSTER);
+        var wall = new SceneObject("wall") { Layer = GameLayers.Build };
+        wall.Transform.SetParent(building.Transform);
+        wall.Transform.Position = new Vector3(0, 0.5f, 0);
+        wall.AddComponent<Vorta.Physics.BoxCollider>().Size = Vector3.One;
+
+        Tap(ScreenCentre);
+
+        Assert.Equal($"{(int)ObjectType.BUILD_MONSTER} 4001 56;", Said);
     }
 
     [Fact]
@@ -188,6 +222,15 @@ public sealed class MainViewInputTests : IDisposable
         objects.mainPlayerData.mySelf = rig.Root;
         client.Step(2);
         return rig.Agent;
+    }
+
+    private static void Unit(string name, Layer layer, ObjectType type, Vector3 at)
+    {
+        var body = new SceneObject(name) { Layer = layer };
+        body.Transform.Position = at;
+        body.AddComponent<Vorta.Physics.BoxCollider>().Size = Vector3.One;
+        var unit = body.AddComponent<Unit>();
+        (unit.uid, unit.tempID, unit.name, unit.objectType) = (55, 3001, name, type);
     }
 
     private void Tap(Vector2 rootPoint)

@@ -14,10 +14,10 @@ namespace Qorv.Client.Control.Input;
 
 /// <summary>
 /// Turns the main view's input into game actions: the on-screen joystick's drags become "E_JoystickMove" and
-/// "E_JoystickEnd", a tap on the ground walks the main player there, and a watchdog tells the scripts when the
-/// device stays slow.
+/// "E_JoystickEnd", a tap on the ground walks the main player there, a tap on a unit goes to the scripts; and a
+/// watchdog tells the scripts when the device stays slow.
 /// </summary>
-public sealed class JoyStick : Component
+public sealed partial class JoyStick : Component
 {
     public const string ClickFxBundle = "effect/tongyong/";
     public const string ClickFxName = "fx_changjing_dianjidimian";
@@ -229,8 +229,10 @@ public sealed class JoyStick : Component
             return;
         }
 
-        if (hit.Collider.SceneObject.Layer != Ground)
+        var layer = hit.Collider.SceneObject.Layer;
+        if (layer != Ground)
         {
+            TapUnit(hit.Collider, layer);
             return;
         }
 
