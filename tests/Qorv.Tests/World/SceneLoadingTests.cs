@@ -77,11 +77,10 @@ public sealed class SceneLoadingTests
     [Fact]
     public void Enter_scene_messages_at_any_moments_end_in_the_last_map_named_with_one_main_player_and_the_view_closed()
     {
-        // Until the object manager lands its main player build, the road's stand-in raises "E_MainPlayerLoadEnd".
         var moment = Gen.Select(Gen.Int[0, 90], Gen.Int[1001, 1003], (frames, map) => (Frames: frames, Map: map));
-        Gen.Select(moment.Array[1, 4], Gen.Int[1, 40]).Sample((messages, mainPlayerFrames) =>
+        moment.Array[1, 4].Sample(messages =>
         {
-            using var road = new SceneRoad { MainPlayerFrames = mainPlayerFrames };
+            using var road = new SceneRoad();
             foreach (var (frames, map) in messages)
             {
                 road.Step(frames);

@@ -3,6 +3,7 @@ using Qorv.Client.Events;
 using Qorv.Client.Framework;
 using Qorv.Client.Net;
 using Qorv.Client.Objects;
+using Qorv.Client.Objects.HeadBars;
 using Qorv.Client.Resources;
 using Qorv.Client.World;
 using Qorv.Testing;
@@ -10,14 +11,14 @@ using scene;
 using Vorta.Devices;
 using Vorta.Lua;
 using Vorta.Ui;
+using Vorta.Ui.Packages;
 
 namespace Qorv.Tests.World;
 
 /// <summary>
 /// A client on the packed sample with the managers of a map change: real Lua and its tables, real bundles, the UI
-/// packages and the sound manager, on a stepped clock. Until the object manager builds the main player, this stands
-/// in for it: each "E_LoadSceneEnd" makes a main player object, and a few frames later raises "E_MainPlayerLoadEnd".
-/// The road's events and the scripts' calls go into one journal, in order.
+/// packages and the sound manager, on a stepped clock; the object manager builds the main player from the sample's
+/// model. The road's events and the scripts' calls go into one journal, in order.
 /// </summary>
 internal sealed class SceneRoad : IDisposable
 {
@@ -26,18 +27,13 @@ internal sealed class SceneRoad : IDisposable
 
     private readonly string data = Directory.CreateTempSubdirectory("road-").FullName;
     private readonly DataProcess dispatcher = new();
-    private readonly List<int> pendingLoadEnds = [];
 
     public SceneRoad()
     {
         // Before the scene manager's: "E_StartLoadScene" is raised inside "E_ChangeScene".
         Note(EventName.E_ChangeScene);
         Note(EventName.E_StartLoadScene);
-        Messenger.AddListener(EventName.E_LoadSceneEnd, () =>
-        {
-            Write("E_LoadSceneEnd");
-            pendingLoadEnds.Add(Time.FrameCount + MainPlayerFrames);
-        });
+        Messenger.AddListener(EventName.E_LoadSceneEnd, () => Write("E_LoadSceneEnd"));
         Messenger.AddListener(EventName.E_MainPlayerLoadEnd, () => Write("E_MainPlayerLoadEnd"));
         Messenger.AddListener(EventName.E_EnterScene, () =>
         {
@@ -71,6 +67,10 @@ internal sealed class SceneRoad : IDisposable
         var resources = facade.GetManager<ResourceManager>(ManagerName.Resource)!;
         var manifest = resources.StartRoutine(resources.LoadAssetBundleManifest());
         Client.Engine.RunUntil(() => !manifest.IsRunning);
+
+        // The main player's head bar is bound as it is built: its packages must be there by then.
+        HeadInfoMgr.Instantiate();
+        Client.Engine.RunUntil(() => UiPackages.HasPackage(HeadInfoMgr.PackageName));
         var lua = facade.GetManager<LuaManager>(ManagerName.Lua)!;
         lua.InitStart();
         Client.Engine.RunUntil(() => lua.IsReady);
@@ -82,18 +82,18 @@ internal sealed class SceneRoad : IDisposable
                 Network[name] = function() print("[road] Lua " .. name) end
             end
             MainCtrl = MainCtrl or {}
-            function MainCtrl.UpdateObjectHp(_, hp) print("[road] Lua UpdateObjectHp " .. tostring(hp)) end
+            -- Only deaths go into the journal: every build of the main player reports its HP.
+            function MainCtrl.UpdateObjectHp(_, hp)
+                if hp == 0 then print("[road] Lua UpdateObjectHp 0") end
+            end
             """);
 
         Client.Engine.CapturedLog.Clear();
         Step();
     }
 
-    /// <summary>When set, the main player carries its unit component with this HP.</summary>
+    /// <summary>When set, the main player enters with this HP of 100; otherwise with all 100.</summary>
     public long? MainPlayerHp { get; set; }
-
-    /// <summary>Frames from "E_LoadSceneEnd" to the stand-in's "E_MainPlayerLoadEnd".</summary>
-    public int MainPlayerFrames { get; set; } = 3;
 
     public SteppedClient Client { get; } = new();
 
@@ -136,7 +136,7 @@ internal sealed class SceneRoad : IDisposable
                 name = "玩家",
                 pos = new Position(),
                 level = 1,
-                playerShowData = new ScenePlayerShowData { uid = 7 },
+                playerShowData = new ScenePlayerShowData { uid = 7, clothesId = 1, hp = MainPlayerHp ?? 100, hpMax = 100 },
             },
         };
         var frame = new ByteBuffer();
@@ -153,15 +153,6 @@ internal sealed class SceneRoad : IDisposable
         for (var i = 0; i < frames; i++)
         {
             Client.Step();
-            for (var j = pendingLoadEnds.Count - 1; j >= 0; j--)
-            {
-                if (pendingLoadEnds[j] <= Time.FrameCount)
-                {
-                    pendingLoadEnds.RemoveAt(j);
-                    LoadMainPlayer();
-                }
-            }
-
             Thread.Yield();
         }
     }
@@ -185,37 +176,18 @@ internal sealed class SceneRoad : IDisposable
     /// <summary>Steps until the loading view has closed and nothing is pending, then two seconds more.</summary>
     public void Settle()
     {
-        StepUntil(() => Scenes.loadingView is null && pendingLoadEnds.Count == 0 && Journal.Count > 0 &&
+        StepUntil(() => Scenes.loadingView is null && Journal.Count > 0 &&
             Journal[^1] is "E_EnterScene" or "Lua OnSceneEndNotLoad");
         Step(60);
     }
 
-    public int MainPlayerCount => Vorta.Scenes.SceneLoader.Active.Roots.Count(root => root.Name == "MainPlayer");
+    public int MainPlayerCount => Vorta.Scenes.SceneLoader.Active.Roots
+        .Where(root => root.Name == ObjectManager.MainPlayerPointName).Sum(root => root.Transform.ChildCount);
 
     public void Dispose()
     {
         Client.Dispose();
         Directory.Delete(data, recursive: true);
-    }
-
-    // What the object manager does with the main player at the end of a load, reduced to its outcome.
-    private void LoadMainPlayer()
-    {
-        var main = Objects.mainPlayerData;
-        if (main.mySelf.Exists())
-        {
-            SceneObject.DestroyNow(main.mySelf);
-        }
-
-        main.mySelf = new SceneObject("MainPlayer");
-        main.mySelf.Transform.Position = main.pos;
-        if (MainPlayerHp is { } hp)
-        {
-            var unit = main.mySelf.AddComponent<Qorv.Client.Objects.Units.Player>();
-            (unit.objectType, unit.uid, unit.hp, unit.hpMax) = (EnumType.ObjectType.MAINPLAYER, 7, hp, 100);
-        }
-
-        Messenger.Broadcast(EventName.E_MainPlayerLoadEnd);
     }
 
     private void Note(string key) => Messenger.AddListener<int>(key, id => Write(key + " " + id));

@@ -129,13 +129,14 @@ public sealed class SceneSetUpTests
     [Fact]
     public void A_main_player_who_enters_dead_shows_as_dead_a_second_later_unless_the_map_changes_first()
     {
+        // Each build reports the HP it was given; the check a second after the load end reports it again.
         using var road = new SceneRoad { MainPlayerHp = 0 };
         road.Enter(1001);
         road.StepUntil(() => road.Journal.Contains("E_MainPlayerLoadEnd"));
         road.Step(27);
-        Assert.DoesNotContain("Lua UpdateObjectHp 0", road.Journal);
+        Assert.Equal(1, Deaths(road));
         road.Step(4);
-        Assert.Contains("Lua UpdateObjectHp 0", road.Journal);
+        Assert.Equal(2, Deaths(road));
         Assert.True(Camera.Main!.GetComponent<Qorv.Client.Control.Screen.GreyScreen>()!.Enabled);
 
         // A change of map within the second cancels the check; the next map makes its own.
@@ -144,9 +145,11 @@ public sealed class SceneSetUpTests
         road.Step(10);
         road.Enter(1003);
         road.Settle();
-        Assert.Equal(2, road.Journal.Count(entry => entry == "Lua UpdateObjectHp 0"));
+        Assert.Equal(2 + 1 + 2, Deaths(road));
         Assert.True(road.Journal.LastIndexOf("Lua UpdateObjectHp 0") > road.Journal.LastIndexOf("E_MainPlayerLoadEnd"));
     }
+
+    private static int Deaths(SceneRoad road) => road.Journal.Count(entry => entry == "Lua UpdateObjectHp 0");
 
     private static SceneRoad Entered()
     {
