@@ -33,6 +33,7 @@ public sealed partial class DataProcess
         // A sub-scene of the loaded map is switched to without loading; every other map loads.
         if (scenes?.IsAddScene(sceneID) == true)
         {
+            objects?.HideObjectInAddScene();
             AppFacade.Instance.GetManager<LuaManager>(ManagerName.Lua)?.GetLuaFunction("Network.OnSceneEndNotLoad")?.Call();
         }
         else

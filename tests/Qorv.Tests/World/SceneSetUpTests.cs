@@ -113,6 +113,7 @@ public sealed class SceneSetUpTests
         road.Enter(1001);
         road.Settle();
         var before = road.Journal.Count;
+        road.Objects.monsterDic[99] = new SceneObject("1_99");
 
         road.Enter(1004);
         road.Step(5);
@@ -122,6 +123,7 @@ public sealed class SceneSetUpTests
         Assert.Equal(EnumType.SceneType.FBScene, Globals.Instance.curSceneType);
         Assert.Equal(EnumType.SceneType.WildScene, road.Scenes.sceneType);
         Assert.Empty(road.Scenes.sceneIDQueue);
+        Assert.Empty(road.Objects.monsterDic);
         Assert.Equal(15, Camera.Main!.GetComponent<MyCamera>()!.Distance);
         Assert.Null(road.Scenes.loadingView);
     }
