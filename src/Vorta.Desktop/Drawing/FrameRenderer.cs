@@ -43,8 +43,6 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         var ui = programs.Get(Vorta.Rendering.Shader.Find("Vorta/UI")!);
-        current = ui;
-        ui.Use();
         drawCalls += overlay.Draw(frame.Overlay, ui, textures, width, height);
         RestoreState(width, height);
     }

@@ -36,6 +36,9 @@ internal sealed unsafe class OverlayBatch : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+
+        // Only now: leaving an additive blend makes the window library flush its batch, which leaves no program in use.
+        program.Use();
         program.SetDraw(GlSpace.Overlay(width, height), Matrix4x4.Identity, WholeTexture, Color.White, NoTiling, default);
         Rlgl.EnableVertexArray(vao);
         Rlgl.ActiveTextureSlot(0);
