@@ -57,7 +57,10 @@ internal static class MainViewArt
         return Painter.Png(surface);
     }
 
-    /// <summary>A smoky disc with a light rim, a faint inner ring and four chevrons pointing the ways to go.</summary>
+    /// <summary>
+    /// A smoky disc with a light rim, a faint inner ring, four chevrons pointing the ways to go and a socket at the
+    /// centre: the knob is dimmed twice over at rest (with its button), so the ring shows where it sits.
+    /// </summary>
     private static void DrawRing(SKCanvas canvas, SKRect cell)
     {
         var (x, y) = (cell.MidX, cell.MidY);
@@ -85,6 +88,18 @@ internal static class MainViewArt
         using (var inner = Painter.Stroke(new SKColor(0xe8, 0xf4, 0xff, 50), 2))
         {
             canvas.DrawCircle(x, y, radius * 0.58f, inner);
+        }
+
+        using (var socket = Painter.Paint())
+        {
+            socket.Shader = SKShader.CreateRadialGradient(new SKPoint(x, y - 8), 62,
+                [new SKColor(0xf0, 0xf8, 0xff, 120), new SKColor(0xc0, 0xd4, 0xea, 70)], null, SKShaderTileMode.Clamp);
+            canvas.DrawCircle(x, y, 62, socket);
+        }
+
+        using (var socketRim = Painter.Stroke(new SKColor(0xf0, 0xf8, 0xff, 150), 3))
+        {
+            canvas.DrawCircle(x, y, 62, socketRim);
         }
 
         using var chevron = Painter.Stroke(new SKColor(0xf0, 0xf8, 0xff, 170), 5);

@@ -63,10 +63,15 @@ function MainCtrl.ShowPlayer()
     MainCtrl.ShowHp(child("hpBar"), manager:GetMainPlayerHp(), manager:GetMainPlayerHpMax())
 end
 
+-- HP crosses as a 64-bit value; far below 2^53 it reads as a plain number.
+local function number(value)
+    return tonumber(tostring(value)) or 0
+end
+
 function MainCtrl.ShowHp(bar, hp, hpMax)
     if bar then
-        bar.max = math.max(tonumber(tostring(hpMax)) or 0, 1)
-        bar.value = math.max(tonumber(tostring(hp)) or 0, 0)
+        bar.max = math.max(number(hpMax), 1)
+        bar.value = math.max(number(hp), 0)
     end
 end
 
@@ -103,7 +108,7 @@ end
 function MainCtrl.UpdateObjectHp(objectType, hp, hpMax, id)
     if objectType == MAINPLAYER then
         MainCtrl.ShowHp(child("hpBar"), hp, hpMax)
-        if tonumber(tostring(hp)) <= 0 then
+        if number(hp) <= 0 then
             MainCtrl.ShowTip("你已阵亡 You have fallen", true)
         end
         return
@@ -126,7 +131,7 @@ function MainCtrl.UpdateObjectHp(objectType, hp, hpMax, id)
 
     target:GetChild("targetName").text = (name and name ~= "") and name or "目标 Target"
     MainCtrl.ShowHp(target:GetChild("targetHp"), hp, hpMax)
-    target.visible = tonumber(tostring(hp)) > 0
+    target.visible = number(hp) > 0
 end
 
 -- The players that one may attack here, in the order they came; the list shows the first few.

@@ -84,6 +84,11 @@ end
 function Network.OnLoadSceneEnd()
     print("[lua] Network: 地图加载完成 (the map has loaded)")
     MainCtrl.Open()
+    local scenes = LuaHelper.GetSceneManager()
+    local map = scenes and DataTableManager.GetData(scenes.sceneID, "mapData")
+    if map then
+        MainCtrl.ShowTip("进入 Entering " .. map.name)
+    end
 end
 
 -- A part of the loaded map was entered without loading.
