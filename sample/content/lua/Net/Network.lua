@@ -52,6 +52,8 @@ local function onLogin(answer)
     print("[lua] Network: 角色已登录 (role logged in) " .. answer.roleName .. ", map " .. answer.mapId)
     -- Head bars come with the first unit in view, so their package is there before the map is.
     LuaHelper.GetPanelManager():AddPackage("HeadBar")
+    -- Monsters, other players and effects stay hidden until this is said once.
+    LuaHelper.GetSceneManager():HideMonsterOrPlayerOrEffect(false, false, false)
     manager():SendChangeScene(answer.mapId)
 end
 
