@@ -9,6 +9,7 @@ local TARGET_KINDS = { [2] = true, [4] = true, [5] = true, [6] = true, [7] = tru
 
 local TIP_SECONDS = 2.5
 local PK_SHOWN = 5
+local PK_PANEL_TOP, PK_LINE = 86, 36
 local NORMAL, WARNING = Color.New(1, 0.96, 0.85, 1), Color.New(1, 0.45, 0.38, 1)
 
 local errorTexts = {
@@ -169,6 +170,8 @@ function MainCtrl.RefreshPkList()
     end
 
     list:GetChild("names").text = table.concat(lines, "\n")
+    -- The panel grows with its lines: the title, then a line of 36 units a name.
+    list.height = PK_PANEL_TOP + #lines * PK_LINE
     list.visible = #lines > 0
 end
 
