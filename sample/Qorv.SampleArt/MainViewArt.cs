@@ -160,7 +160,8 @@ internal static class MainViewArt
     private static void DrawArrow(SKCanvas canvas, SKRect cell)
     {
         var (x, y) = (cell.MidX, cell.MidY);
-        var radius = cell.Width / 2 - 22;
+        // Just clear of the knob, so that the arrow hugs it.
+        var radius = cell.Width / 2 - 48;
         var arc = new SKRect(x - radius, y - radius, x + radius, y + radius);
         using (var glow = Painter.Blurred(new SKColor(0x60, 0xd0, 0xff, 200), 7))
         {

@@ -1,3 +1,7 @@
+using Qorv.Client.Events;
+using Qorv.Client.Framework;
+using Vorta.Devices;
+using Vorta.Rendering;
 using Vorta.Testing;
 using Vorta.Ui;
 using Vorta.Ui.Packages;
@@ -100,6 +104,67 @@ public sealed class MainViewTests
         var touch = view.GetChild("joystick_touch")!;
         Assert.Same(touch, root.HitTestRoot(ring.LocalToRoot(ring.Size / 2)));
         Assert.Same(touch, root.HitTestRoot(new Vector2(40, root.Height - 40)));
+    }
+
+    [Fact]
+    public void The_joystick_rests_faint_in_its_socket_and_a_drag_brings_the_knob_and_its_arrow_out_to_its_reach()
+    {
+        using var engine = new SteppedEngine();
+        using var window = UiWindowTests.Open(Width, Height);
+        SamplePanels.Add("ui/Main");
+        var root = UiRoot.Instance;
+        root.SetDesignSize(1080, 1920, ScreenMatchMode.MatchWidth);
+        var world = new UiGraph();
+        world.DrawRect(0, World, World);
+        root.AddChild(world);
+        world.MakeFullScreen();
+        var view = (UiComponent)UiPackages.CreateObject("Main", "Main")!;
+        root.AddChild(view);
+        view.MakeFullScreen();
+        Util.AddJoyjstick(view);
+        var moves = new List<Vector2>();
+        var ended = 0;
+        Callback<Vector2> moved = moves.Add;
+        Callback end = () => ended++;
+        Messenger.AddListener(EventName.E_JoystickMove, moved);
+        Messenger.AddListener(EventName.E_JoystickEnd, end);
+        var scale = Width / 1080f;
+        var knob = (UiComponent)view.GetChild("joystick")!;
+        var rest = knob.XY;
+        var ring = view.GetChild("bg")!;
+        Color At(Texture shot, Vector2 rootPoint) => shot.GetPixel((int)(rootPoint.X * scale), (int)(rootPoint.Y * scale));
+
+        // At rest the knob is faint over the ring's socket; the ring itself is not dimmed.
+        var resting = UiWindowTests.Frame(window, engine);
+        WindowScene.Save(resting, "main-view-joystick-rest");
+        var centre = ring.LocalToRoot(ring.Size / 2);
+        var restingKnob = At(resting, centre + new Vector2(0, 30));
+
+        // A finger down at the centre and 150 units to the right: the knob stops at its reach of 75.
+        // Set by hand from here on: reading the window's own input would undo it.
+        Input.SetPointer(root.RootToScreen(centre));
+        Input.SetKey(KeyCode.Mouse0, true);
+        engine.Step();
+        Input.SetPointer(root.RootToScreen(centre + new Vector2(150, 0)));
+        engine.Step();
+        var dragging = window.PresentAndCapture();
+        WindowScene.Save(dragging, "main-view-joystick-drag");
+        Assert.Equal(rest.X + 75, knob.X, 1);
+        Assert.Equal(rest.Y, knob.Y, 1);
+        var arrow = knob.GetChild("arrow")!;
+        Assert.True(arrow.Visible, "the arrow shows while dragging");
+        Assert.Equal(90, arrow.Rotation, 1);
+        Assert.Equal(150, moves[^1].X, 1);
+        var held = At(dragging, centre + new Vector2(75, 30));
+        Assert.True(held.B > restingKnob.B + 0.15f, $"the held knob is solid ({held}), the resting one faint ({restingKnob})");
+
+        Input.SetKey(KeyCode.Mouse0, false);
+        engine.Step(20, 0.05);
+        Assert.Equal(1, ended);
+        Assert.Equal(rest, knob.XY);
+        Assert.False(arrow.Visible);
+        Messenger.RemoveListener(EventName.E_JoystickMove, moved);
+        Messenger.RemoveListener(EventName.E_JoystickEnd, end);
     }
 
     private static int Shown(UiComponent component, string prefix)

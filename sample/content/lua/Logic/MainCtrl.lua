@@ -41,6 +41,7 @@ function MainCtrl.OnCreate(created)
     MainCtrl.view = created
     -- Below every other panel: the world's own windows open over the view.
     created.sortingOrder = 1
+    Util.AddJoyjstick(created)
     LuaHelper.GetDeviceManager():Runing(created)
     MainCtrl.ShowPlayer()
     MainCtrl.RefreshPkList()
