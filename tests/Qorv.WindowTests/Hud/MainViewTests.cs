@@ -20,16 +20,7 @@ public sealed class MainViewTests
     {
         using var engine = new SteppedEngine();
         using var window = UiWindowTests.Open(Width, Height);
-        SamplePanels.Add("ui/Main");
-        var root = UiRoot.Instance;
-        root.SetDesignSize(1080, 1920, ScreenMatchMode.MatchWidth);
-        var world = new UiGraph();
-        world.DrawRect(0, World, World);
-        root.AddChild(world);
-        world.MakeFullScreen();
-        var view = (UiComponent)UiPackages.CreateObject("Main", "Main")!;
-        root.AddChild(view);
-        view.MakeFullScreen();
+        var (root, view) = OpenView();
 
         // As the scripts fill it for a level 27 mage at 60 % of its HP, with a target and a player near.
         view.GetChild("portrait")!.Icon = "ui://Main/job2";
@@ -111,16 +102,7 @@ public sealed class MainViewTests
     {
         using var engine = new SteppedEngine();
         using var window = UiWindowTests.Open(Width, Height);
-        SamplePanels.Add("ui/Main");
-        var root = UiRoot.Instance;
-        root.SetDesignSize(1080, 1920, ScreenMatchMode.MatchWidth);
-        var world = new UiGraph();
-        world.DrawRect(0, World, World);
-        root.AddChild(world);
-        world.MakeFullScreen();
-        var view = (UiComponent)UiPackages.CreateObject("Main", "Main")!;
-        root.AddChild(view);
-        view.MakeFullScreen();
+        var (root, view) = OpenView();
         Util.AddJoyjstick(view);
         var moves = new List<Vector2>();
         var ended = 0;
@@ -165,6 +147,22 @@ public sealed class MainViewTests
         Assert.False(arrow.Visible);
         Messenger.RemoveListener(EventName.E_JoystickMove, moved);
         Messenger.RemoveListener(EventName.E_JoystickEnd, end);
+    }
+
+    /// <summary>The view over a plain green stand-in for the world, on a root laid out for the portrait design.</summary>
+    private static (UiRoot Root, UiComponent View) OpenView()
+    {
+        SamplePanels.Add("ui/Main");
+        var root = UiRoot.Instance;
+        root.SetDesignSize(1080, 1920, ScreenMatchMode.MatchWidth);
+        var world = new UiGraph();
+        world.DrawRect(0, World, World);
+        root.AddChild(world);
+        world.MakeFullScreen();
+        var view = (UiComponent)UiPackages.CreateObject("Main", "Main")!;
+        root.AddChild(view);
+        view.MakeFullScreen();
+        return (root, view);
     }
 
     private static int Shown(UiComponent component, string prefix)
