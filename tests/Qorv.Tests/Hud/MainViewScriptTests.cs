@@ -101,8 +101,14 @@ public sealed class MainViewScriptTests : IDisposable
         Call("Network.OnStartLoadScene");
         Assert.True(Logged("[lua] LoginCtrl: 登录界面已关闭 (the login screen is closed)"));
         Call("Network.OnLoadSceneEnd");
+        Call("MainCtrl.ErrorText", 1);
         Until(() => Lua.DoString<UiComponent?>("return MainCtrl.view") is not null);
         var view = Lua.DoString<UiComponent?>("return MainCtrl.view")!;
+
+        // A tip told while the view was on its way shows as it opens.
+        var tip = (UiComponent)view.GetChild("tip")!;
+        Assert.True(tip.Visible);
+        Assert.Contains("You cannot walk here", tip.GetChild("title")!.Text, StringComparison.Ordinal);
         Assert.Equal(("星河 Stellar", "27", "ui://Main/job2"),
             (view.GetChild("playerName")!.Text, view.GetChild("playerLevel")!.Text, view.GetChild("portrait")!.Icon));
         var hp = (UiProgressBar)view.GetChild("hpBar")!;
@@ -131,7 +137,6 @@ public sealed class MainViewScriptTests : IDisposable
         Assert.False(target.Visible);
 
         // Each of the calls from taps and fights says something on the tip line.
-        var tip = (UiComponent)view.GetChild("tip")!;
         (string Function, object?[] Arguments, string Shown)[] calls =
         [
             ("MainCtrl.AttackByOtherPlayer", [Far], $"{Far} 正在攻击你"),

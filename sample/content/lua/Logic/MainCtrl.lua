@@ -46,6 +46,11 @@ function MainCtrl.OnCreate(created)
     MainCtrl.ShowPlayer()
     MainCtrl.RefreshPkList()
     print("[lua] MainCtrl: 主界面已打开 (the main view is open)")
+    local pending = MainCtrl.pendingTip
+    if pending then
+        MainCtrl.pendingTip = nil
+        MainCtrl.ShowTip(pending.text, pending.warning)
+    end
 end
 
 -- The plate: the main player's portrait, name, level and HP, as the server gave them on entering the map.
@@ -82,6 +87,8 @@ function MainCtrl.ShowTip(text, warning)
     print("[lua] MainCtrl: " .. text)
     local tip = child("tip")
     if not tip then
+        -- The view is on its way: it shows the latest tip as it opens.
+        MainCtrl.pendingTip = { text = text, warning = warning }
         return
     end
 
