@@ -19,6 +19,8 @@ internal static class Catalogue
         }
         yield return ("ui/HeadBar/HeadBar_atlas.png", HeadBarArt.Atlas());
         yield return ("ui/BuffIcon/BuffIcon_atlas.png", HeadBarArt.BuffAtlas());
+        yield return ("effect/tongyong/fx_ring.png", EffectArt.Ring(128));
+        yield return ("effect/tongyong/fx_glow.png", EffectArt.Glow(64));
         foreach (var piece in Sounds.MusicLoops.Pieces)
         {
             yield return ($"sound/background/{piece.Name}.wav", Sounds.MusicLoops.Render(piece));

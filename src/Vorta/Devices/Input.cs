@@ -22,7 +22,17 @@ public static class Input
     private static bool fingerWentDown;
     private static int anyPressed;
 
-    /// <summary>On a phone the mouse plays a finger: its left button makes touch 0, and no mouse keys are seen.</summary>
+    // A wheel notch on a phone is a pinch: two fingers down, one step apart or together, and up again.
+    private const float PinchStep = 24;
+    private static float pinchGap = 160;
+    private static int pinchNotches;
+    private static int pinchFrame;
+    private static Vector2 pinchCentre;
+
+    /// <summary>
+    /// On a phone the mouse plays a finger: its left button makes touch 0, and no mouse keys are seen. Its wheel plays a
+    /// pinch of two fingers about the pointer, one notch a step, apart for a notch up; the pointer axes follow touch 0.
+    /// </summary>
     public static bool MouseIsFinger { get; set; }
 
     [Lua("mousePosition")]
@@ -146,7 +156,15 @@ public static class Input
         }
 
         var wasTouching = FrameTouches.Count > 0 && FrameTouches[0].Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+        pinchNotches += (int)MathF.Round(ScrollDelta.Y);
+        ScrollDelta = default;
         FrameTouches.Clear();
+        if (pinchFrame > 0 || (pinchNotches != 0 && !wasTouching && !fingerDown && !fingerWentDown))
+        {
+            Pinch();
+            return;
+        }
+
         if (!wasTouching && (fingerDown || fingerWentDown))
         {
             FrameTouches.Add(new Touch(0, MousePosition, default, TouchPhase.Began));
@@ -179,6 +197,40 @@ public static class Input
         EndFrame();
         FrameTouches.Clear();
         (MousePosition, lastFingerPosition, fingerDown, fingerWentDown, MouseIsFinger) = (default, default, false, false, false);
+        (pinchNotches, pinchFrame, pinchGap) = (0, 0, 160);
+    }
+
+    /// <summary>
+    /// One frame of a pinch: both fingers down, then a step for each notch, one a frame, then both up. The next pinch
+    /// starts as far apart as the last one ended, so that each step reads as one more notch the same way.
+    /// </summary>
+    private static void Pinch()
+    {
+        var half = new Vector2(pinchGap / 2, 0);
+        if (pinchFrame == 0)
+        {
+            pinchCentre = MousePosition;
+            FrameTouches.Add(new Touch(0, pinchCentre - half, default, TouchPhase.Began));
+            FrameTouches.Add(new Touch(1, pinchCentre + half, default, TouchPhase.Began));
+            pinchFrame = 1;
+            return;
+        }
+
+        if (pinchNotches == 0)
+        {
+            FrameTouches.Add(new Touch(0, pinchCentre - half, default, TouchPhase.Ended));
+            FrameTouches.Add(new Touch(1, pinchCentre + half, default, TouchPhase.Ended));
+            pinchFrame = 0;
+            return;
+        }
+
+        var sign = MathF.Sign(pinchNotches);
+        pinchNotches -= sign;
+        pinchGap = MathF.Max(PinchStep * 2, pinchGap + PinchStep * sign);
+        var step = new Vector2(pinchGap / 2, 0) - half;
+        FrameTouches.Add(new Touch(0, pinchCentre - half - step, -step, TouchPhase.Moved));
+        FrameTouches.Add(new Touch(1, pinchCentre + half + step, step, TouchPhase.Moved));
+        pointerMoved -= step;
     }
 
     private static void SetFinger(bool down)

@@ -69,9 +69,12 @@ public sealed class MainViewInputTests : IDisposable
 
     public void Dispose() => client.Dispose();
 
-    [Fact]
-    public void A_drag_reports_the_offset_from_touch_down_while_the_knob_stays_within_its_radius_and_eases_home()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_drag_reports_the_offset_from_touch_down_while_the_knob_stays_within_its_radius_and_eases_home(bool finger)
     {
+        Vorta.Devices.Input.MouseIsFinger = finger;
         MainPlayer();
         Assert.Single(view.SceneObject.Components, component => component is JoyStick);
         Assert.Equal(0.35f, stick.Alpha);

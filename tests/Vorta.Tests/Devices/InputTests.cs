@@ -61,6 +61,35 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void On_a_phone_the_wheel_is_a_pinch_whose_every_notch_moves_the_fingers_a_step_apart_or_together()
+    {
+        Input.MouseIsFinger = true;
+        var frames = new List<string>();
+        var watcher = new SceneObject("watcher").AddComponent<Probe>();
+        watcher.WhenFrame = _ =>
+        {
+            if (Input.TouchCount == 2)
+            {
+                var (a, b) = (Input.GetTouch(0), Input.GetTouch(1));
+                frames.Add($"{a.Phase} {Vector2.Distance(a.Position, b.Position)} {MathF.Abs(Input.GetAxis("Mouse X")) > 0.1f}");
+            }
+        };
+        Input.SetPointer(new Vector2(200, 300));
+        engine.Step();
+        Input.AddScroll(new Vector2(0, 2));
+        engine.Step(4);
+        Input.AddScroll(new Vector2(0, -1));
+        engine.Step(4);
+
+        // Each pinch starts as far apart as the last one ended, so that every step reads as a notch.
+        Assert.Equal(
+            ["Began 160 False", "Moved 184 True", "Moved 208 True", "Ended 208 False",
+                "Began 208 False", "Moved 184 True", "Ended 184 False"],
+            frames);
+        Assert.Equal(Vector2.Zero, Input.ScrollDelta);
+    }
+
+    [Fact]
     public void Pointer_axes_move_a_tenth_a_pixel()
     {
         float moved = 0;
