@@ -8,8 +8,7 @@ public sealed partial class DataProcess
 {
     private readonly List<long> itemIds = [];
 
-    // The object, scene and spawner managers hear of the main player and of sub-scene switches here once they are
-    // part of the client; until then every enter-scene message loads its map.
+    // The scene and object managers hear of the main player and of a sub-scene switch here, before any event.
     private void OnEnterScene(SCEnterScene message)
     {
         var sceneID = message.mapId;

@@ -125,6 +125,21 @@ public sealed class UnitDamageTests : IDisposable
         Messenger.RemoveListener(EventName.E_AutoFightEnd, onEnd);
     }
 
+    [Fact]
+    public void A_dead_players_bar_goes_to_the_next_player_and_stays_shown_when_the_dead_one_is_hit_again()
+    {
+        var dead = AddPlayer(31, _ => { });
+        var bar = dead.headInfo!;
+        Damage(31, 100, 0, -1000, SingleHit);
+
+        var next = AddPlayer(32, _ => { });
+        Assert.Same(bar, next.headInfo);
+        Damage(31, 100, 0, 0, SingleHit);
+
+        Assert.True(bar.SceneObject.ActiveSelf);
+        Assert.Same(bar, HeadInfoMgr.inst.playerInfo[32]);
+    }
+
     [Theory]
     [InlineData(ObjectType.FIGHT_NPC, 0f, true)]
     [InlineData(ObjectType.MONSTER, 2.5f, false)]

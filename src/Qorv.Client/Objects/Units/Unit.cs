@@ -48,6 +48,7 @@ public partial class Unit : Component
     /// <summary>Shown on every hit that plays a reaction; nothing fills it yet.</summary>
     public SceneObject? hitFx;
 
+    /// <summary>The bound head bar; null while none is bound.</summary>
     protected internal HeadInfo? headInfo;
     protected internal bool bInitHeadInfo;
     protected SkinnedMeshRenderer? renderer;
@@ -155,6 +156,8 @@ public partial class Unit : Component
             HeadInfoMgr.inst.RemoveHeadInfo(uid, objectType);
         }
 
+        // The freed bar is the next unit's: a later death of this one must not hide it.
+        headInfo = null;
         bInitHeadInfo = false;
     }
 
