@@ -82,14 +82,20 @@ public sealed partial class ObjectManager
 
     /// <summary>
     /// Starts the four steps of a player's model: the model, its animator override, its action list, its effect
-    /// list. One build at a time per player; a queued build holds the player kind's turn until its action list.
+    /// list. One build at a time per player object; a queued build holds the player kind's turn until its action list.
     /// </summary>
     private void StartPlayerModel(int modelID, SceneObject root, E_PlayerData record, bool takesTurn)
     {
         var uid = record.showData.uid;
         if (modelBuilds.TryGetValue(uid, out var running) && !running.IsOver)
         {
-            return;
+            if (running.Root == root)
+            {
+                return;
+            }
+
+            // The build of an object since removed can never finish: it makes way for the new object's.
+            running.End();
         }
 
         releasePlayerTurn ??= ReleasePlayerTurn;

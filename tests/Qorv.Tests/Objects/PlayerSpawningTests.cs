@@ -192,6 +192,26 @@ public sealed class PlayerSpawningTests : IDisposable
     }
 
     [Fact]
+    public void A_player_removed_while_its_model_loads_gets_its_model_when_it_comes_back()
+    {
+        world.EnterMap();
+        Objects.AdjustPlayerShowCount(0);
+        world.Add(ObjectWorld.Player(1));
+        world.BuildAll();
+        Assert.Null(world.Model(1));
+
+        // The raised cap starts a model outside the queue; the player goes and comes back before it arrives.
+        Objects.AdjustPlayerShowCount(10);
+        Messenger.Broadcast(EventName.E_RemovePlayer, 1L);
+        world.Add(ObjectWorld.Player(1));
+        Objects.LoadModel();
+        world.BuildAll();
+        world.Step(30);
+
+        Assert.True(world.Model(1)?.ActiveSelf);
+    }
+
+    [Fact]
     public void The_main_player_is_built_at_load_end_and_its_build_tells_the_scene_and_the_scripts()
     {
         world.EnterMap(enter: false);
