@@ -16,7 +16,6 @@ public sealed partial class SceneManager
     /// the map's row. Locked, the camera eases to the map's angles; free, it starts from the angles the player left
     /// it at (a saved 0 takes the map's).
     /// </summary>
-    [Lua]
     public void SetCamera()
     {
         if (Camera.Main is not { } camera)

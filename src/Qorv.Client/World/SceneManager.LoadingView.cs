@@ -31,8 +31,7 @@ public sealed partial class SceneManager
     /// Draws the loading background: a multiple of 100 from 0 to 10000 against the weights (parts of 10000) of the
     /// first "guochangData" row whose level range holds the player's level. No match keeps the last background.
     /// </summary>
-    [Lua]
-    public void GetLoadingBg() => GetLoadingBg(100 * Util.Random(0, 101));
+    private void GetLoadingBg() => GetLoadingBg(100 * Util.Random(0, 101));
 
     /// <summary>The draw of <see cref="GetLoadingBg()"/> for a given r.</summary>
     internal void GetLoadingBg(int r)

@@ -10,14 +10,11 @@ namespace Qorv.Client.Control.Cameras;
 /// Lets the player orbit the free camera round the main player with one finger or the right mouse button, the pitch
 /// kept between 20 and 55 degrees, and keeps the angles in the device preferences for the next map.
 /// </summary>
-[Lua]
 public sealed class CameraRotateAround : Component
 {
     /// <summary>The device preferences of the camera's pitch and yaw, per user.</summary>
     public const string PitchKey = "3DCameraX";
     public const string YawKey = "3DCameraY";
-
-    [Lua]
     public Transform? target;
 
     /// <summary>The orbit's radius; <see cref="MyCamera.Distance"/> replaces it at each step.</summary>

@@ -10,7 +10,6 @@ namespace Qorv.Client.Control.Cameras;
 /// direction, eases to the map's angles while the camera is locked and lets the player zoom while it is free. A story
 /// takes the camera away and gives it back as it was.
 /// </summary>
-[Lua]
 public sealed class MyCamera : Component
 {
     public const float MinZoom = 8;
@@ -20,29 +19,22 @@ public sealed class MyCamera : Component
     private const float SeeThroughAlpha = 0.25f;
 
     /// <summary>What the camera follows; while there is none, the camera is left alone.</summary>
-    [Lua]
     public SceneObject? target;
 
     /// <summary>The target held while a story has the camera.</summary>
     public SceneObject? targetTemp;
 
     /// <summary>The locked mode's pitch, in degrees.</summary>
-    [Lua]
     public float RotateX = 45;
 
     /// <summary>The locked mode's yaw, in degrees.</summary>
-    [Lua]
     public float RotateY;
-
-    [Lua]
     public float Distance = 5;
 
     /// <summary>Seconds of the locked mode's easing; 0 or less snaps.</summary>
-    [Lua]
     public float RotateSmoothTime = 0.3f;
 
     /// <summary>Added to the target's position to give the point looked at.</summary>
-    [Lua]
     public Vector3 TargetOffset;
 
     /// <summary>The last viewing offset: rotation × forward × <see cref="Distance"/>.</summary>
@@ -54,7 +46,6 @@ public sealed class MyCamera : Component
     public float viewFieldTemp;
 
     /// <summary>When not 0, <see cref="Distance"/> shrinks by this many units a second (grows when negative).</summary>
-    [Lua]
     public float moveNearSpeed;
 
     public List<SceneObject> lastColliderObjs = [];
@@ -106,7 +97,6 @@ public sealed class MyCamera : Component
     /// Fades what stands between the target and the camera to a quarter and restores what no longer does. Not part of
     /// the frame's work: it casts a ray and may swap shaders.
     /// </summary>
-    [Lua]
     public void HitColliderMaterialsUpdate()
     {
         if (!target.Exists())
