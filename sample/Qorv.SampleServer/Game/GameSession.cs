@@ -64,7 +64,7 @@ internal sealed class GameSession(WorldPlayer player, GameWorld world, Action<st
         world.LogIn(player, role);
         mapId = 0;
         log($"game server: connection {player.Connection}: '{request.Uid}' plays {role.Name} ({role.Uid})");
-        return new SCLogin { Result = result, RoleUid = role.Uid, RoleName = role.Name, MapId = GameWorld.FirstMap };
+        return new SCLogin { Result = result, RoleUid = role.Uid, RoleName = role.Name, MapId = GameWorld.FirstMap, Job = role.Job, Level = role.Level };
     }
 
     /// <param name="asked">Where the client asks to stand; null for the role's own spot, or with <paramref name="again"/> where it stood.</param>

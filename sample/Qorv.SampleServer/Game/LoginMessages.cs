@@ -28,4 +28,10 @@ public sealed class SCLogin
 
     [ProtoMember(4, Name = "mapId")]
     public int? MapId { get; set; }
+
+    [ProtoMember(5, Name = "job")]
+    public int? Job { get; set; }
+
+    [ProtoMember(6, Name = "level")]
+    public int? Level { get; set; }
 }

@@ -94,7 +94,7 @@ public sealed class MainViewScriptTests : IDisposable
     {
         Until(() => Logged("[lua] LoginCtrl: 登录界面已打开 (the login screen is open)"));
         var objects = Manager<ObjectManager>(ManagerName.Object);
-        objects.SetMainPlayerMainData(Main, 1, 2, "星河 Stellar", 27);
+        Lua.DoString("Network.role = { name = '星河 Stellar', job = 2, level = 27 }");
         objects.mainPlayerData.baseData.showData.hp = 800;
         objects.mainPlayerData.baseData.showData.hpMax = 1000;
 

@@ -104,7 +104,7 @@ public sealed class GameServerTests : IAsyncLifetime
         {
             await client.SendAsync(LoginProtocol.CSLoginType, new CSLogin { Uid = uid, Token = token });
             var reply = await client.ReceiveAsync<SCLogin>(LoginProtocol.SCLoginType);
-            Assert.Equal((result, null, null, null), (reply.Result, reply.RoleUid, reply.RoleName, reply.MapId));
+            Assert.Equal((result, null, null, null, null), (reply.Result, reply.RoleUid, reply.RoleName, reply.MapId, reply.Job));
         }
 
         await LogIn(client, "local-0a1b2c", "a-token");

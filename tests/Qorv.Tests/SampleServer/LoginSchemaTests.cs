@@ -55,8 +55,9 @@ public sealed class LoginSchemaTests : IAsyncLifetime
         var expected = Serializer.Deserialize<SCLogin>(new MemoryStream(reply));
         using var answer = lua.GetTable("answer")!;
         Assert.Equal(LoginProtocol.LoggedIn, answer.Get<int>("result"));
-        Assert.Equal((expected.RoleUid, expected.RoleName, expected.MapId),
-            (answer.Get<long>("roleUid"), answer.Get<string>("roleName"), answer.Get<int>("mapId")));
+        var role = SampleRole.ForAccount("local-5e5e5e5e");
+        Assert.Equal((expected.RoleUid, expected.RoleName, expected.MapId, role.Job, role.Level),
+            (answer.Get<long>("roleUid"), answer.Get<string>("roleName"), answer.Get<int>("mapId"), answer.Get<int>("job"), answer.Get<int>("level")));
     }
 
     [Fact]

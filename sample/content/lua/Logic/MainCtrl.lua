@@ -53,20 +53,21 @@ function MainCtrl.OnCreate(created)
     end
 end
 
--- The plate: the main player's portrait, name, level and HP, as the server gave them on entering the map.
+-- The plate: the main player's portrait, name and level as the login named the role, and its HP as the map has it.
 function MainCtrl.ShowPlayer()
     local manager = objects()
     if not MainCtrl.view or not manager then
         return
     end
 
-    local job = manager:GetMainPlayerJob()
+    local role = Network.role or {}
+    local job = role.job or 0
     if job >= 1 and job <= 3 then
         child("portrait").icon = "ui://Main/job" .. job
     end
 
-    child("playerName").text = manager:GetMainPlayerName()
-    child("playerLevel").text = tostring(manager:GetMainPlayerLevel())
+    child("playerName").text = role.name or ""
+    child("playerLevel").text = tostring(role.level or "")
     MainCtrl.ShowHp(child("hpBar"), manager:GetMainPlayerHp(), manager:GetMainPlayerHpMax())
 end
 

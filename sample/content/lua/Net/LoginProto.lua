@@ -23,11 +23,13 @@ message CSLogin {
 }
 
 // result: 0 logged in; 1 the token is empty; 2 the uid is not one of this server's accounts.
-// The role's fields are set only when logged in; mapId is the map to enter next.
+// The role's fields (uid, name, job 1 to 3, level) are set only when logged in; mapId is the map to enter next.
 message SCLogin {
   required int32 result = 1;
   optional int64 roleUid = 2;
   optional string roleName = 3;
   optional int32 mapId = 4;
+  optional int32 job = 5;
+  optional int32 level = 6;
 }
 ]]

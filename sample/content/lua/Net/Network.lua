@@ -48,6 +48,8 @@ local function onLogin(answer)
         return
     end
 
+    -- The main view's plate shows the role as the server named it.
+    Network.role = { name = answer.roleName, job = answer.job, level = answer.level }
     LoginCtrl.ShowTip("欢迎，" .. answer.roleName .. "！正在进入地图 " .. answer.mapId .. " Entering the map")
     print("[lua] Network: 角色已登录 (role logged in) " .. answer.roleName .. ", map " .. answer.mapId)
     -- Head bars come with the first unit in view, so their package is there before the map is.
