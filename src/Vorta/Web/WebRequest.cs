@@ -21,6 +21,10 @@ public sealed class WebRequest : AsyncOperation
     private readonly CancellationTokenSource cancel;
     private readonly Task work;
     private readonly string? savePath;
+
+    // A file has nobody to wait for: its read ends by itself, with the bytes or an error. Held to the clock, a read
+    // that the thread pool is slow to start would fail with the file there, most readily on a stepped clock.
+    private readonly bool readsFile;
     private long received;
     private long expected = -1;
     private long receivedLastSeen;
@@ -35,6 +39,8 @@ public sealed class WebRequest : AsyncOperation
     {
         Url = url;
         this.savePath = savePath;
+        readsFile = url.StartsWith(FileScheme, StringComparison.OrdinalIgnoreCase) ||
+            url.StartsWith(PackagedScheme, StringComparison.OrdinalIgnoreCase);
         Timeout = DefaultTimeout;
         lastActivityAt = Engine.Clock.Seconds;
         cancel = CancellationTokenSource.CreateLinkedTokenSource(WebSession.Stopping);
@@ -49,8 +55,8 @@ public sealed class WebRequest : AsyncOperation
     public string Url { get; }
 
     /// <summary>
-    /// How long the request may go without receiving a byte, by the engine's clock, before it ends with an error;
-    /// zero or less waits for ever.
+    /// How long an http or https request may go without receiving a byte, by the engine's clock, before it ends with
+    /// an error; zero or less waits for ever. A file read waits for its file whatever this says.
     /// </summary>
     public TimeSpan Timeout { get; set; }
 
@@ -145,7 +151,7 @@ public sealed class WebRequest : AsyncOperation
             receivedLastSeen = count;
             lastActivityAt = now;
         }
-        else if (Timeout > TimeSpan.Zero && now - lastActivityAt >= Timeout.TotalSeconds)
+        else if (!readsFile && Timeout > TimeSpan.Zero && now - lastActivityAt >= Timeout.TotalSeconds)
         {
             Error = $"No answer from {Url} for {Timeout.TotalSeconds:0.#} s.";
             cancel.Cancel();

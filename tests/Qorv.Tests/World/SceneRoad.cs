@@ -157,13 +157,15 @@ internal sealed class SceneRoad : IDisposable
         }
     }
 
-    /// <summary>Steps until the condition holds; fails after half a minute of real time.</summary>
+    /// <summary>Steps until the condition holds; fails after two minutes of real time.</summary>
     public void StepUntil(Func<bool> condition)
     {
+        // Only a guard against a road that never gets there: the file readers of a loaded machine may take their time,
+        // and nothing on the road is held to real time.
         var guard = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            if (guard.Elapsed > TimeSpan.FromSeconds(30))
+            if (guard.Elapsed > TimeSpan.FromMinutes(2))
             {
                 throw new TimeoutException("The road did not get there; it went: " + string.Join(", ", Journal) +
                     "\n" + string.Join("\n", Errors));

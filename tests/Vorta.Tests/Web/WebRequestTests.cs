@@ -167,6 +167,43 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void AFileReadThatTheBusyThreadPoolHoldsUpOutlastsTheTimeout()
+    {
+        // Work queued ahead of the read takes every pool thread, and each one the pool adds, until the gate opens.
+        using var gate = new ManualResetEventSlim();
+        using var blockers = new CountdownEvent((Environment.ProcessorCount * 2) + 8);
+        for (var i = 0; i < blockers.InitialCount; i++)
+        {
+            ThreadPool.QueueUserWorkItem(_ =>
+            {
+                gate.Wait();
+                blockers.Signal();
+            });
+        }
+
+        try
+        {
+            var request = WebRequest.Get("jar:file://" + Platform.ApplicationFolder + "!/assets/lua/Main.lua");
+            request.Timeout = TimeSpan.FromSeconds(2);
+            for (var frame = 0; frame < 3; frame++)
+            {
+                clock.Advance(30);
+                Engine.RunFrame();
+            }
+
+            Assert.Null(request.Error);
+            gate.Set();
+            RunUntilDone(request);
+            Assert.Equal(("print('main')", null), (request.Text, request.Error));
+        }
+        finally
+        {
+            gate.Set();
+            blockers.Wait();
+        }
+    }
+
+    [Fact]
     public void AnAbortedRequestEndsInTheNextFrameWithAnError()
     {
         using var server = new LoopbackServer(_ => null);
