@@ -1,3 +1,4 @@
+using Qorv.Client.Control.AI;
 using Qorv.Client.Events;
 using Vorta.Animation;
 using Vorta.Navigation;
@@ -17,6 +18,9 @@ public partial class AnimatorController : Component
     public Animator? animator;
     public CharacterController? charController;
     public NavAgent? navMeshAgent;
+
+    /// <summary>The auto-fight of the root; only the main player has one.</summary>
+    public AIManager? aiManager;
 
     public long uid;
 
@@ -86,6 +90,7 @@ public partial class AnimatorController : Component
         {
             charController = myTrans.SceneObject.GetComponent<CharacterController>();
             navMeshAgent = myTrans.SceneObject.GetComponent<NavAgent>();
+            aiManager = myTrans.SceneObject.GetComponent<AIManager>();
         }
 
         SetAnimatorStateName();
@@ -188,9 +193,16 @@ public partial class AnimatorController : Component
         }
     }
 
+    /// <summary>Switches auto-fight, and with it the auto-fight manager and the agent; the manager's target goes either way.</summary>
     public virtual void SetAuto(bool on)
     {
         bAuto = on;
+        if (aiManager.Exists())
+        {
+            aiManager.Enabled = on;
+            aiManager.curTarget = null;
+        }
+
         if (navMeshAgent.Exists())
         {
             navMeshAgent.Enabled = on;
@@ -210,11 +222,16 @@ public partial class AnimatorController : Component
         }
     }
 
-    /// <summary>Forgets the requested action, the chaining point and the target.</summary>
+    /// <summary>Forgets the requested action, the chaining point and the targets, the auto-fight's too.</summary>
     public virtual void Reset()
     {
         actionID = -1;
         nextActionStartTime = -1;
+        if (aiManager.Exists())
+        {
+            aiManager.curTarget = null;
+        }
+
         curTarget = null;
     }
 

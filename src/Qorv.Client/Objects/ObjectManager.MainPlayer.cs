@@ -1,4 +1,5 @@
 using Qorv.Client.Control;
+using Qorv.Client.Control.AI;
 using Qorv.Client.Control.Movement;
 using Qorv.Client.Control.Players;
 using Qorv.Client.Events;
@@ -66,6 +67,7 @@ public sealed partial class ObjectManager
         body.Height = 2;
         body.Radius = 1;
         body.SlopeLimit = 50;
+        root.AddComponent<AIManager>().Enabled = false;
 
         if (ModelRow.Read(DataTableMgr, modelID) is { } row)
         {

@@ -1,5 +1,6 @@
 using System.Text;
 using Qorv.Client.Control;
+using Qorv.Client.Control.AI;
 using Qorv.Client.Events;
 using Vorta.Animation;
 using Vorta.Navigation;
@@ -12,7 +13,7 @@ namespace Qorv.Tests.Movement;
 
 /// <summary>
 /// A unit as the object manager builds one: a root with a navigation agent (and, for the main player, a character
-/// controller, cooldowns and ground to stand on) over a model with an animator and an animator controller, standing on a flat 40 by 40
+/// controller, cooldowns and ground to stand on, and the auto-fight when asked) over a model with an animator and an animator controller, standing on a flat 40 by 40
 /// navigation mesh round the origin, with a main camera looking along +z.
 /// </summary>
 internal sealed class UnitRig<T> where T : Controller, new()
@@ -20,7 +21,7 @@ internal sealed class UnitRig<T> where T : Controller, new()
     // States without clips count one second a pass: normalized time is the seconds since the state began.
     private static readonly string Graph = BuildGraph();
 
-    public UnitRig(ObjectType type, long uid = 7, Vector3 at = default, bool mainPlayer = false, bool withMesh = true)
+    public UnitRig(ObjectType type, long uid = 7, Vector3 at = default, bool mainPlayer = false, bool withMesh = true, bool autoFight = false)
     {
         if (withMesh && NavMesh.Instances.Count == 0)
         {
@@ -52,6 +53,11 @@ internal sealed class UnitRig<T> where T : Controller, new()
             body.Height = 2;
             body.Radius = 0.5f;
             Root.AddComponent<SkillManager>().bMainPlayer = true;
+        }
+
+        if (autoFight)
+        {
+            Root.AddComponent<AIManager>().Enabled = false;
         }
 
         Agent = Root.AddComponent<NavAgent>();

@@ -37,8 +37,8 @@ public partial class MainPlayerMoveCtrl
 
         curAniState = animator.GetCurrentAnimatorStateInfo(0);
 
-        // The auto-battle AI drives while auto-battle is on.
-        if (aniCtrl.bAuto)
+        // The auto-fight drives while it runs; the joystick or a tap takes the wheel from it for a while.
+        if (aniCtrl.bAuto && (!aiManager.Exists() || aiManager.bStart))
         {
             return;
         }
@@ -103,6 +103,19 @@ public partial class MainPlayerMoveCtrl
         }
 
         verticalSpeed = IsGround() ? 0 : verticalSpeed - Gravity * Time.Delta;
+        if (IsAutoFightOn())
+        {
+            if (joyStickMoving)
+            {
+                clickMoving = false;
+                aiManager!.bStart = false;
+            }
+            else if (!clickMoving)
+            {
+                aiManager!.bStart = true;
+            }
+        }
+
         if ((joyStickMoving || clickMoving) && aniCtrl.curTarget.Exists())
         {
             aniCtrl.curActionDistance = 9999;
@@ -144,7 +157,14 @@ public partial class MainPlayerMoveCtrl
     private void Arrive()
     {
         navMeshAgent!.Enabled = false;
-        if (!aniCtrl!.bAuto)
+        if (aniCtrl!.bAuto)
+        {
+            if (aiManager.Exists())
+            {
+                aiManager.bStart = true;
+            }
+        }
+        else
         {
             Run2Idle();
         }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Qorv.Client.Control.AI;
 using Qorv.Client.Control.Players;
 using Qorv.Client.Events;
 using Vorta.Physics;
@@ -13,6 +14,9 @@ namespace Qorv.Client.Control.Movement;
 public partial class MainPlayerMoveCtrl : RealTimeMoveCtrl
 {
     public CharacterController? charCtrl;
+
+    /// <summary>The auto-fight; while it runs (<see cref="AIManager.bStart"/>) it drives the player, not this.</summary>
+    public AIManager? aiManager;
 
     /// <summary>Degrees a second.</summary>
     public float rotateSpeed = 800;
@@ -91,6 +95,7 @@ public partial class MainPlayerMoveCtrl : RealTimeMoveCtrl
     {
         base.OnFirstFrame();
         charCtrl = GetComponent<CharacterController>();
+        aiManager = GetComponent<AIManager>();
     }
 
     private void OnJoystickMove(Vector2 offset)
@@ -112,6 +117,11 @@ public partial class MainPlayerMoveCtrl : RealTimeMoveCtrl
         joyStickMoving = false;
         clickMoving = false;
         joystickHeld = false;
+        if (IsAutoFightOn())
+        {
+            aiManager!.bStart = true;
+        }
+
         Run2Idle();
     }
 
@@ -142,6 +152,10 @@ public partial class MainPlayerMoveCtrl : RealTimeMoveCtrl
             else
             {
                 aniCtrl.Reset();
+                if (aiManager.Exists())
+                {
+                    aiManager.bStart = false;
+                }
             }
         }
 
@@ -153,6 +167,9 @@ public partial class MainPlayerMoveCtrl : RealTimeMoveCtrl
         BreakOffGatheringAndMeditation();
         delayedMove = StartRoutine(DelayedMove(byTask));
     }
+
+    /// <summary>The auto-fight is switched on and present; whether it drives right now is its <see cref="AIManager.bStart"/>.</summary>
+    private bool IsAutoFightOn() => aiManager.Exists() && aiManager.Enabled && aniCtrl.Exists() && aniCtrl.bAuto;
 
     private IEnumerator DelayedMove(bool byTask)
     {

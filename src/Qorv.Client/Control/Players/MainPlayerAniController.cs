@@ -188,6 +188,11 @@ public partial class MainPlayerAniController : PlayerAniController
             Messenger.Broadcast(EventName.E_MainPlayerRide, false);
         }
 
+        if (aiManager.Exists() && aiManager.bStart)
+        {
+            Messenger.Broadcast(EventName.E_AutoFightEnd);
+        }
+
         StopRoutine(delayPlayAction);
         delayPlayAction = null;
         base.DoDeadThing();
@@ -202,7 +207,8 @@ public partial class MainPlayerAniController : PlayerAniController
     /// <summary>A main-view button: interrupts a walk, a gathering, a ride or meditation, then plays.</summary>
     private void OnSkillButtonDown(int button)
     {
-        if (!bRunByAciton)
+        // A walk by tap or task path ends; a run toward the target of an action, or one the auto-fight drives, goes on.
+        if (!bRunByAciton && !(aiManager.Exists() && aiManager.Enabled))
         {
             EndPath();
         }

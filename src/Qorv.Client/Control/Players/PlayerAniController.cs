@@ -76,21 +76,7 @@ public partial class PlayerAniController : AnimatorController
             return 0;
         }
 
-        var standing = curAniState.IsName(State.idle) || curAniState.IsName(State.run);
-        var reached = -1f;
-        if (!standing)
-        {
-            foreach (var candidate in actionList)
-            {
-                if (candidate.aniStateName.Length > 0 && curAniState.IsName(candidate.aniStateName) &&
-                    candidate.nextActionStartTime <= curAniState.NormalizedTime)
-                {
-                    reached = candidate.nextActionStartTime;
-                    break;
-                }
-            }
-        }
-
+        var standing = IsFree(out var reached);
         var action = FindAction(state);
         if ((!standing && reached < 0) || action is null || state == nextAniStateType)
         {
@@ -105,10 +91,16 @@ public partial class PlayerAniController : AnimatorController
                 curTarget = myTrans is null ? null : GameTool.FindNearestTargetInRadius(myTrans);
             }
 
-            if (curTarget.Exists() && curTarget.ActiveInHierarchy)
+            FaceTarget();
+            if (aiManager.Exists() && aiManager.Enabled && !curTarget.Exists())
             {
-                GameTool.LookAtTarget(myTrans, curTarget.Transform, false);
+                aiManager.curTarget = null;
             }
+        }
+        else if (bRobot)
+        {
+            curTarget = aiManager.Exists() ? aiManager.curTarget : null;
+            FaceTarget();
         }
 
         if (IsCooledState(state) && skillManager.Exists() && skillManager.IsSkillInCD(state))
@@ -158,7 +150,7 @@ public partial class PlayerAniController : AnimatorController
         }
     }
 
-    /// <summary>Hides the ring under the current target and forgets the target.</summary>
+    /// <summary>Hides the ring under the current target and forgets the target, the auto-fight's too.</summary>
     public void HideMubiaoquan()
     {
         if (curTarget.Exists())
@@ -169,6 +161,11 @@ public partial class PlayerAniController : AnimatorController
             }
 
             mubiaoquanTrans?.SceneObject.SetActive(false);
+        }
+
+        if (aiManager.Exists())
+        {
+            aiManager.curTarget = null;
         }
 
         curTarget = null;
@@ -267,6 +264,39 @@ public partial class PlayerAniController : AnimatorController
         if (bDazuo && !IsInDazuo())
         {
             PlayAction(AniStateType.Dazuo);
+        }
+    }
+
+    /// <summary>
+    /// Idle or running (true), or else past a chaining point of the action being played (false, with the point reached;
+    /// -1 when not free at all).
+    /// </summary>
+    private bool IsFree(out float reached)
+    {
+        reached = -1;
+        if (curAniState.IsName(State.idle) || curAniState.IsName(State.run))
+        {
+            return true;
+        }
+
+        foreach (var candidate in actionList)
+        {
+            if (candidate.aniStateName.Length > 0 && curAniState.IsName(candidate.aniStateName) &&
+                candidate.nextActionStartTime <= curAniState.NormalizedTime)
+            {
+                reached = candidate.nextActionStartTime;
+                break;
+            }
+        }
+
+        return false;
+    }
+
+    private void FaceTarget()
+    {
+        if (curTarget.Exists() && curTarget.ActiveInHierarchy)
+        {
+            GameTool.LookAtTarget(myTrans, curTarget.Transform, false);
         }
     }
 
