@@ -1,4 +1,5 @@
 using Qorv.Client.Resources;
+using Vorta.Animation;
 using Vorta.Assets;
 using Vorta.Assets.Bundles;
 
@@ -16,6 +17,9 @@ public sealed class SampleWorld
     private SampleWorld(string folder)
     {
         this.folder = folder;
+
+        // The sample's animator controllers name the client's state behaviours.
+        StateBehaviourTypes.Register(typeof(ResourceManager).Assembly);
         ABKeyNative.SetKey(Convert.FromHexString(SampleKey()));
         manifest = Open(AssetBundleManifest.BundleName).LoadAsset<AssetBundleManifest>(AssetBundleManifest.AssetName)
             ?? throw new InvalidOperationException($"{folder} has no bundle manifest.");
