@@ -83,6 +83,7 @@ public sealed partial class ObjectManager
     private void ForgetPending(long uid)
     {
         RememberLeave(uid);
+        HideBuffEffects(uid);
         preObjectMoveDataDic.Remove(uid);
     }
 

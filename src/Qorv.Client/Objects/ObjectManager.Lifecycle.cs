@@ -25,8 +25,7 @@ public sealed partial class ObjectManager
     }
 
     // Handlers still to come join this list as they are written, one line each: "E_AddMonster", "E_AddItem",
-    // "E_ChangeItem", "E_ReceiveBuffDataUpdate", "E_ReceiveBuffDelete", "E_AutoFightEnd", "E_MainPlayerRide",
-    // "E_ChangeTarget".
+    // "E_ChangeItem", "E_AutoFightEnd", "E_MainPlayerRide", "E_ChangeTarget".
     public void AddEvent() => ListenAll(true);
 
     public void RemoveEvent() => ListenAll(false);
@@ -42,6 +41,8 @@ public sealed partial class ObjectManager
         Listen<E_ObjectReliveData>(on, EventName.E_ReceiveObjectRelive, OnReceiveObjectRelive);
         Listen<E_PlayerShowData>(on, EventName.E_ReceivePlayerDataUpdate, OnReceivePlayerDataUpdate);
         Listen<E_ObjectDamageData>(on, EventName.E_ReceiveObjectDamage, OnReceiveObjectDamage);
+        Listen<E_BuffData>(on, EventName.E_ReceiveBuffDataUpdate, OnReceiveBuffDataUpdate);
+        Listen<long, ushort>(on, EventName.E_ReceiveBuffDelete, OnReceiveBuffDelete);
         Listen<int>(on, EventName.E_ChangeScene, OnChangeScene);
         Listen(on, EventName.E_LoadSceneEnd, OnLoadSceneEnd);
         Listen(on, EventName.E_EnterScene, OnEnterScene);

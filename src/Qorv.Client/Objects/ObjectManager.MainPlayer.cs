@@ -161,6 +161,7 @@ public sealed partial class ObjectManager
             }
 
             owner.SetMainPlayerLearnSkill(controller);
+            owner.LoadBuff(main.baseData.showData.uid, main.baseData.buffDataList);
         }
     }
 }

@@ -219,6 +219,7 @@ public sealed partial class ObjectManager
                 model.SetActive(true);
             }
 
+            owner.LoadBuff(uid, record.buffDataList);
             if (controller is not null)
             {
                 controller.objectType = ObjectType.PLAYER;

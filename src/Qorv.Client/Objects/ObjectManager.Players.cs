@@ -66,6 +66,7 @@ public sealed partial class ObjectManager
                 ShowMount(mount, root, record);
                 ShowIfHidden(petDic, uid, record.showData.petID);
                 ShowIfHidden(flyPetDic, uid, record.showData.flyPetID);
+                LoadBuff(uid, record.buffDataList);
             }
         }
         else

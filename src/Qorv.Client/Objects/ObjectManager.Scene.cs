@@ -34,6 +34,7 @@ public sealed partial class ObjectManager
         flyPetDic.Clear();
         magicList.Clear();
         buffList.Clear();
+        ForgetBuffLoads();
         preLeaveObjectList.Clear();
         showPlayerModelList.Clear();
         reqItemUids.Clear();

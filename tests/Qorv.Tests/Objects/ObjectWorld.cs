@@ -21,11 +21,12 @@ internal sealed class ObjectWorld : IDisposable
 
     private readonly string data = Directory.CreateTempSubdirectory("objects-").FullName;
 
-    public ObjectWorld()
+    /// <summary>On the packed sample, or on another content folder laid out as it is.</summary>
+    public ObjectWorld(string? content = null)
     {
         GameContent.RegisterTypes();
         Platform.Kind = PlatformKind.Desktop;
-        Platform.ContentFolder = SamplePackage.Folder;
+        Platform.ContentFolder = content ?? SamplePackage.Folder;
         Platform.DataFolder = data;
         SampleWorld.UseSampleKey();
         NetworkManager.SocketFactory = () => Socket;
