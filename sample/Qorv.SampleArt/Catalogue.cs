@@ -19,6 +19,9 @@ internal static class Catalogue
         }
         yield return ("ui/HeadBar/HeadBar_atlas.png", HeadBarArt.Atlas());
         yield return ("ui/BuffIcon/BuffIcon_atlas.png", HeadBarArt.BuffAtlas());
+        yield return ("ui/battleword/battleword_labels.png", BattlewordArt.LabelAtlas());
+        yield return ("ui/battleword/battleword_number1.png", BattlewordArt.Number1());
+        yield return ("ui/battleword/battleword_number2.png", BattlewordArt.Number2());
         yield return ("effect/tongyong/fx_ring.png", EffectArt.Ring(128));
         yield return ("effect/tongyong/fx_glow.png", EffectArt.Glow(64));
         foreach (var piece in Sounds.MusicLoops.Pieces)

@@ -3,6 +3,7 @@ using Qorv.Client.Control.Screen;
 using Qorv.Client.Events;
 using Qorv.Client.Framework;
 using Qorv.Client.Objects;
+using Qorv.Client.Objects.DamageText;
 using Qorv.Client.Objects.HeadBars;
 using Qorv.Client.Objects.Units;
 using Vorta.Assets;
@@ -40,6 +41,8 @@ public sealed partial class SceneManager
             HeadInfoMgr.inst.ShowAllHeadInfo(true);
         }
 
+        // Also makes the numbers' view, so that their package is asked for before the first fight.
+        DamageTextMgr.inst.view.SceneObject.Name = DamageTextMgr.ViewName;
         var main = ObjectMgr?.mainPlayerData;
         sex = main?.baseData.sex ?? 0;
         job = main?.baseData.job ?? 0;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Qorv.Client.Events;
 using Qorv.Client.Framework;
+using Qorv.Client.Objects.DamageText;
 using Vorta.Audio;
 using Vorta.Rendering;
 using static Qorv.Client.Events.EnumType;
@@ -115,9 +116,10 @@ public partial class Unit
         }
     }
 
-    /// <summary>One hit as seen: the flash when the main player struck, the effect, and the hit reaction.</summary>
+    /// <summary>One hit as seen: its number, the flash when the main player struck, the effect, and the hit reaction.</summary>
     public void DoHitThing(long reduceHp, long attackerUid, DamageType damageType, int skillID)
     {
+        ShowHitNumber(reduceHp, attackerUid, damageType);
         if (skillID <= 0 || hp <= 0)
         {
             return;
@@ -134,6 +136,28 @@ public partial class Unit
         }
 
         FindAniCtrl()?.DoHitThing(endure == 0);
+    }
+
+    /// <summary>
+    /// The floating number of a hit that the main player or its companion dealt, or that the main player took; misses,
+    /// shields and the kinds of resistance show without an amount.
+    /// </summary>
+    private void ShowHitNumber(long reduceHp, long attackerUid, DamageType damageType)
+    {
+        if ((reduceHp == 0 && damageType is not (DamageType.DODGE or DamageType.HuDun or DamageType.MianYi or DamageType.YaZhi or
+                DamageType.WuFaYaZhi)) || Objects is not { } objects)
+        {
+            return;
+        }
+
+        var companion = objects.mainPlayerData.lingtongUid;
+        if (!objects.IsMainPlayer(attackerUid) && (companion == 0 || attackerUid != companion) && !objects.IsMainPlayer(uid))
+        {
+            return;
+        }
+
+        var attackPos = objects.GetPlayer(attackerUid) is not null ? objects.GetPlayerPos(attackerUid) : objects.GetMonsterPos(attackerUid);
+        DamageTextMgr.Emit(Transform, attackPos, (int)damageType, Math.Abs(reduceHp), objectType, HPType.HP);
     }
 
     /// <summary>The hit flash; a dying unit keeps it.</summary>
