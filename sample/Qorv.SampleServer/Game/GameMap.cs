@@ -1,6 +1,9 @@
 namespace Qorv.SampleServer.Game;
 
-/// <summary>One map of the world: the connections' players in it, and its wanderers. The world's lock guards it.</summary>
+/// <summary>
+/// One map of the world: the connections' players in it, its wanderers and, in a world with monsters, its fighting.
+/// The world's lock guards it.
+/// </summary>
 internal sealed class GameMap(int id, Wanderer[] wanderers)
 {
     public int Id => id;
@@ -8,6 +11,8 @@ internal sealed class GameMap(int id, Wanderer[] wanderers)
     public List<WorldPlayer> Players { get; } = [];
 
     public Wanderer[] Wanderers => wanderers;
+
+    public Battlefield? Battle { get; set; }
 
     /// <summary>Sends a frame to every player in the map but one.</summary>
     public void Tell(byte[] frame, WorldPlayer? except = null)

@@ -9,7 +9,7 @@ namespace Qorv.SampleServer.Game;
 /// <summary>
 /// The sample's game server: TLS 1.2 on loopback, each connection served by its own task until it closes or the
 /// server is disposed, all of them in one world of maps where players see each other and wanderers walk about.
-/// A stand-in kept small: login, pings, heartbeats, entering maps and moving in them.
+/// A stand-in kept small: login, pings, heartbeats, entering maps, moving and fighting in them.
 /// </summary>
 public sealed class GameServer : IAsyncDisposable
 {
@@ -37,7 +37,7 @@ public sealed class GameServer : IAsyncDisposable
     {
         this.listener = listener;
         this.log = log;
-        world = new GameWorld(options.Crowd, options.Seed ?? Random.Shared.Next(), log);
+        world = new GameWorld(options.Crowd, options.Seed ?? Random.Shared.Next(), log, options.Monsters);
         tls = new SslServerAuthenticationOptions
         {
             EnabledSslProtocols = SslProtocols.Tls12,
@@ -144,7 +144,16 @@ public sealed class GameServer : IAsyncDisposable
             while (await timer.WaitForNextTickAsync(stop.Token))
             {
                 var elapsed = clock.Elapsed;
-                world.Advance(elapsed - then);
+                try
+                {
+                    world.Advance(elapsed - then);
+                }
+                catch (Exception exception) when (exception is InvalidOperationException or ArgumentException or KeyNotFoundException or NullReferenceException)
+                {
+                    // One broken step must not stop the world for everyone: what is booked after it still happens.
+                    log($"game server: a step of the world failed: {exception}");
+                }
+
                 then = elapsed;
             }
         }

@@ -1,6 +1,9 @@
 namespace Qorv.SampleServer.Game;
 
-/// <summary>How a game server's world is set up: how many wanderers each map has, their dice and who keeps time.</summary>
+/// <summary>
+/// How a game server's world is set up: how many wanderers each map has, whether monsters live there, the dice and
+/// who keeps time.
+/// </summary>
 public sealed record GameServerOptions
 {
     public const int DefaultCrowd = 4;
@@ -9,7 +12,13 @@ public sealed record GameServerOptions
     /// <summary>Wanderers in each map, 0 to <see cref="LargestCrowd"/>.</summary>
     public int Crowd { get; init; } = DefaultCrowd;
 
-    /// <summary>Seeds the wanderers' looks, places and walks; without one, each start differs.</summary>
+    /// <summary>
+    /// Monsters in every map, that fight players and wanderers, drop items and come back after they die. Without
+    /// them the maps hold only players, and attacks are only passed on.
+    /// </summary>
+    public bool Monsters { get; init; } = true;
+
+    /// <summary>Seeds the wanderers' looks, places and walks, and every roll of the fighting; without one, each start differs.</summary>
     public int? Seed { get; init; }
 
     /// <summary>

@@ -3,7 +3,7 @@ using scene;
 namespace Qorv.SampleServer.Game;
 
 /// <summary>
-/// One connection's conversation: login, pings, heartbeats, entering maps and moving in them. Its answers and what
+/// One connection's conversation: login, pings, heartbeats, entering maps, moving, attacking, picking up and reviving. Its answers and what
 /// the shared world tells it all go out through its player's outbox, in order.
 /// </summary>
 internal sealed class GameSession(WorldPlayer player, GameWorld world, Action<string> log)
@@ -38,8 +38,26 @@ internal sealed class GameSession(WorldPlayer player, GameWorld world, Action<st
             case (ushort)MessageType.CS_OBJECT_MOVE_TYPE:
                 Move(FrameStream.Decode<CSObjectMove>(type, body));
                 break;
+            case (ushort)MessageType.CS_OBJECT_ATTACK_TYPE:
+                Attack(FrameStream.Decode<CSObjectAttack>(type, body));
+                break;
+            case (ushort)MessageType.CS_ITEM_GET_TYPE:
+                PickUp(type, body);
+                break;
+            case (ushort)MessageType.CS_PLAYER_RELIVE_TYPE:
+                var relive = FrameStream.Decode<CSPlayerRelive>(type, body);
+                if (player.Role is null)
+                {
+                    Complain("before", "a request came before a login");
+                }
+                else
+                {
+                    world.Relive(player, relive.reliveType);
+                }
+
+                break;
             case >= 101 and <= 131:
-                // Attacks, pick-ups and the rest: the sample's world has nothing to apply them to yet.
+                // Portals, pets and the rest: the sample's world has nothing to apply them to.
                 break;
             default:
                 log($"game server: connection {player.Connection}: type {type} is not a message of this server; ignored");
@@ -107,6 +125,54 @@ internal sealed class GameSession(WorldPlayer player, GameWorld world, Action<st
         else if (!world.Move(player, ToVector(target), move.curPos is { } now ? ToVector(now) : null, move.angle, move.flag))
         {
             Complain("map", "a move outside any map");
+        }
+    }
+
+    private void Attack(CSObjectAttack attack)
+    {
+        if (player.Role is not { } role)
+        {
+            Complain("before", "a request came before a login");
+        }
+        else if (attack.uid != role.Uid)
+        {
+            Complain("uid", $"an attack of object {attack.uid}, which is not its role {role.Uid}");
+        }
+        else if (attack.skillId == 0)
+        {
+            // An action without a skill: nothing to show or to strike with.
+        }
+        else if (PlayerSkill.Of(role.Job, attack.skillId) is not { } skill)
+        {
+            Complain("skill", $"an attack with skill {attack.skillId}, which job {role.Job} does not have");
+        }
+        else if (attack.pos is not { } at || !IsPlace(at) || !float.IsFinite(attack.angle))
+        {
+            Complain("place", "an attack without a place, or at a place or angle that is not a number");
+        }
+        else if (!world.Attack(player, skill, ToVector(at), attack.angle))
+        {
+            Complain("map", "an attack outside any map");
+        }
+    }
+
+    private void PickUp(ushort type, byte[] body)
+    {
+        // The ids read in one pass: a request of many small blocks must not cost more than its size.
+        var length = body.Length >= 2 ? body[0] | body[1] << 8 : -1;
+        var items = new List<long>();
+        if (length < 0 || 2 + length > body.Length || !ItemIdReader.TryRead(body.AsSpan(2, length), items))
+        {
+            throw new GameProtocolException($"type {type} does not decode as {nameof(CSItemGet)}");
+        }
+
+        if (player.Role is null)
+        {
+            Complain("before", "a request came before a login");
+        }
+        else
+        {
+            world.PickUp(player, items);
         }
     }
 

@@ -3,9 +3,9 @@ using scene;
 namespace Qorv.SampleServer.Game;
 
 /// <summary>
-/// The one world that every connection shares: its maps, who is in each, and the wanderers. Connections call in from
-/// their own tasks; one lock keeps it whole, and every frame it sends is posted under that lock, so each receiver
-/// hears things in the order they happened.
+/// The one world that every connection shares: its maps, who is in each, the wanderers and, where there are any, the
+/// monsters they fight. Connections call in from their own tasks; one lock keeps it whole, and every frame it sends is
+/// posted under that lock, so each receiver hears things in the order they happened.
 /// </summary>
 internal sealed class GameWorld
 {
@@ -17,18 +17,23 @@ internal sealed class GameWorld
 
     // Above 2^31 so that a client keeping uids in 32 signed bits is caught, and below the roles' 2^32.
     private const long FirstWandererUid = 3_000_000_000;
+    private const long FirstThingUid = 3_100_000_000;
 
     private readonly Lock gate = new();
     private readonly Dictionary<int, GameMap> maps = [];
     private readonly Dictionary<long, WorldPlayer> roles = [];
     private readonly Random dice;
+    private readonly Timeline time = new();
     private readonly Action<string> log;
-    private double now;
+    private long lastThing = FirstThingUid;
+    private long elapsed;
 
-    public GameWorld(int crowd, int seed, Action<string> log)
+    public GameWorld(int crowd, int seed, Action<string> log, bool monsters = false)
     {
         this.log = log;
         dice = new Random(seed);
+        // Dice of their own, so that the wanderers walk the same with monsters about or without.
+        var fighting = new Random(unchecked(seed * 31 + 17));
         for (var map = FirstMap; map <= LastMap; map++)
         {
             var wanderers = new Wanderer[crowd];
@@ -38,7 +43,17 @@ internal sealed class GameWorld
                 wanderers[i] = new Wanderer(FirstWandererUid + map * 1000L + i, (map - FirstMap) * crowd + i, dice);
             }
 
-            maps.Add(map, new GameMap(map, wanderers));
+            var place = new GameMap(map, wanderers);
+            maps.Add(map, place);
+            if (monsters)
+            {
+                place.Battle = new Battlefield(place, time, fighting, () => ++lastThing) { Released = wanderer => Walk(place, wanderer) };
+            }
+
+            foreach (var wanderer in wanderers)
+            {
+                Walk(place, wanderer);
+            }
         }
     }
 
@@ -57,6 +72,8 @@ internal sealed class GameWorld
             }
 
             player.Role = role;
+            player.Hp = role.Hp;
+            player.Buffs.Clear();
             roles.Add(role.Uid, player);
         }
     }
@@ -79,19 +96,26 @@ internal sealed class GameWorld
             }
 
             player.Position = player.Target = place;
+            player.MovedAt = Now;
             player.Angle = stays ? player.Angle : role.Angle;
-            var description = player.Describe();
+            if (player.Dead)
+            {
+                // A map is entered standing: a fallen player that leaves for another gets up there.
+                player.Hp = player.HpMax;
+            }
+
+            var description = player.Describe(Now);
             player.Post(SceneFrames.Entered(mapId, description));
 
             var present = new List<ScenePlayerData>(map.Players.Count + map.Wanderers.Length);
             foreach (var other in map.Players)
             {
-                present.Add(other.Describe());
+                present.Add(other.Describe(Now));
             }
 
             foreach (var wanderer in map.Wanderers)
             {
-                present.Add(wanderer.Describe(now));
+                present.Add(wanderer.Describe(Now));
             }
 
             foreach (var frame in SceneFrames.Scope(present))
@@ -102,7 +126,7 @@ internal sealed class GameWorld
             // Those under way are shown where they were last known, then sent on to where they were going.
             foreach (var other in map.Players)
             {
-                if (other.CurrentMove() is { } move)
+                if (other.CurrentMove(Now) is { } move)
                 {
                     player.Post(move);
                 }
@@ -116,6 +140,7 @@ internal sealed class GameWorld
                 }
             }
 
+            map.Battle?.Show(player);
             foreach (var frame in SceneFrames.Scope([description]))
             {
                 map.Tell(frame);
@@ -142,8 +167,14 @@ internal sealed class GameWorld
                 return false;
             }
 
+            if (player.Dead)
+            {
+                return true;
+            }
+
             player.Position = current ?? target;
             player.Target = target;
+            player.MovedAt = Now;
             player.Angle = angle;
             map.Tell(SceneFrames.Move(player.Role!.Uid, target, SampleRole.Speed, angle, flag), except: player);
             return true;
@@ -159,26 +190,94 @@ internal sealed class GameWorld
         }
     }
 
-    /// <summary>Moves the world's time on: wanderers whose stand or walk ends in it take their next steps.</summary>
+    /// <summary>
+    /// An attack the player's client reports: false when the player is in no map. One of a skill its job lacks, or
+    /// faster than any clip allows, or from a fallen player, counts for nothing.
+    /// </summary>
+    public bool Attack(WorldPlayer player, PlayerSkill skill, Vector3 at, float angle)
+    {
+        lock (gate)
+        {
+            if (player.Map is not { } map)
+            {
+                return false;
+            }
+
+            if (player.Dead || Now - player.LastAttack < PlayerSkill.Shortest)
+            {
+                return true;
+            }
+
+            player.LastAttack = Now;
+            player.Position = player.Target = at;
+            player.MovedAt = Now;
+            player.Angle = angle;
+            if (map.Battle is { } battle)
+            {
+                battle.Attack(player, skill, at, angle);
+            }
+            else
+            {
+                map.Tell(CombatFrames.Attack(player.Role!.Uid, SceneFrames.PlayerType, at, angle, skill.Id), except: player);
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>The player asks for items about it; those near it are its.</summary>
+    public void PickUp(WorldPlayer player, List<long> items)
+    {
+        lock (gate)
+        {
+            player.Map?.Battle?.PickUp(player, items);
+        }
+    }
+
+    /// <summary>A fallen player asks to get up again.</summary>
+    public void Relive(WorldPlayer player, int reliveType)
+    {
+        lock (gate)
+        {
+            player.Map?.Battle?.Relive(player, reliveType);
+        }
+    }
+
+    /// <summary>Moves the world's time on: everything booked in it happens, in order, wanderers' steps included.</summary>
     public void Advance(TimeSpan step)
     {
         lock (gate)
         {
-            now += step.TotalSeconds;
-            foreach (var map in maps.Values)
-            {
-                foreach (var wanderer in map.Wanderers)
-                {
-                    while (wanderer.NextAt <= now)
-                    {
-                        if (wanderer.Step(dice) is { } move)
-                        {
-                            map.Tell(move);
-                        }
-                    }
-                }
-            }
+            // Counted in ticks: a sum of tenths of a second in doubles drifts off the times things are booked at.
+            elapsed += step.Ticks;
+            time.RunUntil(elapsed / (double)TimeSpan.TicksPerSecond);
         }
+    }
+
+    private double Now => time.Now;
+
+    // Books a wanderer's next step of its own; one booked before another hand took it over finds itself stale.
+    private void Walk(GameMap map, Wanderer wanderer)
+    {
+        var turn = ++wanderer.Turn;
+        time.At(wanderer.NextAt, () =>
+        {
+            if (wanderer.Turn != turn || wanderer.Busy)
+            {
+                return;
+            }
+
+            if (wanderer.Step(dice) is { } move)
+            {
+                map.Tell(move);
+            }
+            else if (map.Battle?.Recruit(wanderer) == true)
+            {
+                return;
+            }
+
+            Walk(map, wanderer);
+        });
     }
 
     private void Release(WorldPlayer player)
@@ -205,6 +304,7 @@ internal sealed class GameWorld
         var uid = player.Role!.Uid;
         map.Players.Remove(player);
         player.Map = null;
+        Battlefield.Forget(player);
         map.Tell(SceneFrames.OutOfView(uid));
         if (forGood)
         {

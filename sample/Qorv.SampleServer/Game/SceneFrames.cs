@@ -9,6 +9,7 @@ internal static class SceneFrames
     public const int PlayerType = 100;
 
     public const int NormalMove = 1;
+    public const int HitMove = 2;
 
     private const int PeacePkState = 1;
 
@@ -32,10 +33,10 @@ internal static class SceneFrames
         return frames;
     }
 
-    public static byte[] OutOfView(long uid)
+    public static byte[] OutOfView(long uid, int type = PlayerType)
     {
         var exit = new SCObjectExitScope();
-        exit.exitObjectList.Add(new ExitObject { uid = uid, objecType = PlayerType });
+        exit.exitObjectList.Add(new ExitObject { uid = uid, objecType = type });
         return FrameStream.Encode((ushort)MessageType.SC_OBJECT_EXIT_SCOPE_TYPE, exit);
     }
 
@@ -44,31 +45,34 @@ internal static class SceneFrames
 
     /// <param name="speed">Units a second.</param>
     /// <param name="angle">Yaw in degrees.</param>
-    public static byte[] Move(long uid, Vector3 target, float speed, float angle, bool flag) =>
+    /// <param name="type">The mover's object type: players' 100, or a monster's.</param>
+    /// <param name="moveType">1 a walk, 2 a knock-back, 3 a lunge.</param>
+    public static byte[] Move(long uid, Vector3 target, float speed, float angle, bool flag, int type = PlayerType, int moveType = NormalMove) =>
         FrameStream.Encode((ushort)MessageType.SC_OBJECT_MOVE_TYPE, new SCObjectMove
         {
             moveData = new ObjectMoveData
             {
                 uid = uid,
-                objecType = PlayerType,
+                objecType = type,
                 pos = ToPosition(target),
                 moveSpeed = speed,
                 angle = angle,
-                moveType = NormalMove,
+                moveType = moveType,
                 flag = flag,
             },
         });
 
     /// <param name="speed">Units a second; the show data carries thousandths.</param>
+    /// <param name="hpMax">Full hit points; 0 for a player at full health, whose hp are full.</param>
     public static ScenePlayerData Player(
-        long uid, int job, int sex, string name, int level, Vector3 at, float angle, long hp, float speed, bool robot)
+        long uid, int job, int sex, string name, int level, Vector3 at, float angle, long hp, float speed, bool robot, long hpMax = 0)
     {
         var show = new ScenePlayerShowData
         {
             uid = uid,
             lingTong = 0,
             hp = hp,
-            hpMax = hp,
+            hpMax = hpMax > 0 ? hpMax : hp,
             speed = (int)MathF.Round(speed * 1000f),
             clothesId = 1,
             // Weapons are not dealt out yet: every player holds the first.

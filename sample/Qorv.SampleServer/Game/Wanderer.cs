@@ -4,9 +4,10 @@ namespace Qorv.SampleServer.Game;
 
 /// <summary>
 /// A player the server drives in one map: it walks in a straight line to a random point of the flat ground, stands a
-/// while and walks on. Its times are the world's, in seconds.
+/// while and walks on; now and then it goes for a monster instead, while the map's fighting drives it. Its times are
+/// the world's, in seconds.
 /// </summary>
-internal sealed class Wanderer
+internal sealed class Wanderer : Fighter
 {
     /// <summary>Units a second.</summary>
     public const float Speed = 3f;
@@ -43,13 +44,26 @@ internal sealed class Wanderer
         sex = 1 + look % 2;
         name = Names[sex - 1][look / 2 % Names[sex - 1].Length];
         level = dice.Next(1, 61);
+        Hp = HpMax;
         from = to = PointOfTheGround(dice);
         angle = dice.Next(360);
         // Not all in step: each first stands for a different while.
         NextAt = dice.NextDouble() * LongestStand;
     }
 
-    public long Uid { get; }
+    public override long Uid { get; }
+
+    public override int Job => job;
+
+    public override int Level => level;
+
+    public override long HpMax => 800 + level * 100;
+
+    /// <summary>While set, the map's fighting moves it and its own steps wait.</summary>
+    public bool Busy { get; set; }
+
+    /// <summary>Bumped whenever who moves it changes hands, so that a step booked before knows it is stale.</summary>
+    public int Turn { get; set; }
 
     /// <summary>When its next step is due: the end of its stand or of its walk.</summary>
     public double NextAt { get; private set; }
@@ -80,13 +94,62 @@ internal sealed class Wanderer
         return CurrentMove();
     }
 
-    public ScenePlayerData Describe(double now) =>
-        SceneFrames.Player(Uid, job, sex, name, level, PositionAt(now), angle, 800 + level * 100, Speed, robot: true);
+    public ScenePlayerData Describe(double now)
+    {
+        var data = SceneFrames.Player(Uid, job, sex, name, level, PositionAt(now), angle, Hp, Speed, robot: true, HpMax);
+        BuffsOf(data.buffList, now);
+        return data;
+    }
+
+    /// <summary>Sets off from where it is to a point, for the map's fighting; the move goes to the map's players.</summary>
+    public byte[] WalkTo(Vector3 point, double now)
+    {
+        from = PositionAt(now);
+        to = point;
+        if (Vector3.DistanceSquared(from, to) > 1e-6f)
+        {
+            angle = SceneFrames.Yaw(to - from);
+        }
+
+        legStart = now;
+        NextAt = now + Vector3.Distance(from, to) / Speed;
+        walking = true;
+        return SceneFrames.Move(Uid, to, Speed, angle, flag: false);
+    }
+
+    /// <summary>When it reaches the end of the walk under way; now when it stands.</summary>
+    public double ArrivesAt(double now) => walking ? Math.Max(now, NextAt) : now;
+
+    /// <summary>Turns to face a point, as it does to strike; yaw in degrees.</summary>
+    public float Face(Vector3 point, double now)
+    {
+        var here = PositionAt(now);
+        if (Vector3.DistanceSquared(here, point) > 1e-6f)
+        {
+            angle = SceneFrames.Yaw(point - here);
+        }
+
+        return angle;
+    }
+
+    public override void StopAt(double now)
+    {
+        from = to = PositionAt(now);
+        walking = false;
+    }
+
+    /// <summary>Back to its own ways after a fight: it stands a while where it is, then walks on.</summary>
+    public void Resume(double now, Random dice)
+    {
+        StopAt(now);
+        Busy = false;
+        NextAt = now + ShortestStand + dice.NextDouble() * (LongestStand - ShortestStand);
+    }
 
     /// <summary>The move of the walk under way, for a player who arrives during it; null while it stands.</summary>
     public byte[]? CurrentMove() => walking ? SceneFrames.Move(Uid, to, Speed, angle, flag: false) : null;
 
-    private Vector3 PositionAt(double now) =>
+    public override Vector3 PositionAt(double now) =>
         walking ? Vector3.Lerp(from, to, (float)Math.Clamp((now - legStart) / (NextAt - legStart), 0, 1)) : to;
 
     // Even over the disc: the radius goes as the root of a uniform number.

@@ -6,7 +6,7 @@ namespace Qorv.SampleServer.Game;
 /// A connection as the world sees it: the role it plays, the map it is in, where it stands there and where it last
 /// said it was going. Everything but the outbox is the world's, read and written under its lock.
 /// </summary>
-internal sealed class WorldPlayer(int connection, Outbox outbox, Action<string> close)
+internal sealed class WorldPlayer(int connection, Outbox outbox, Action<string> close) : Fighter
 {
     // Closed under the world's lock or from the connection's own tasks: 1 once closing.
     private int closing;
@@ -22,8 +22,22 @@ internal sealed class WorldPlayer(int connection, Outbox outbox, Action<string> 
     /// <summary>The target of its last move; its position when it stands.</summary>
     public Vector3 Target { get; set; }
 
+    /// <summary>The world time of its last move, from which it walks from its position to its target.</summary>
+    public double MovedAt { get; set; }
+
     /// <summary>Yaw in degrees.</summary>
     public float Angle { get; set; }
+
+    public override long Uid => Role!.Uid;
+
+    public override int Job => Role!.Job;
+
+    public override int Level => Role!.Level;
+
+    public override long HpMax => Role!.Hp;
+
+    /// <summary>The world time of its last attack that counted: attacks come no faster than their clips allow.</summary>
+    public double LastAttack { get; set; } = double.NegativeInfinity;
 
     /// <summary>Queues a frame; a connection that has stopped reading is closed instead.</summary>
     public void Post(byte[] frame)
@@ -34,6 +48,8 @@ internal sealed class WorldPlayer(int connection, Outbox outbox, Action<string> 
         }
     }
 
+    public override void Tell(byte[] frame) => Post(frame);
+
     /// <summary>Ends the connection; the reason goes to the log. Only the first reason counts.</summary>
     public void Close(string reason)
     {
@@ -43,13 +59,29 @@ internal sealed class WorldPlayer(int connection, Outbox outbox, Action<string> 
         }
     }
 
-    public ScenePlayerData Describe()
+    public override Vector3 PositionAt(double now)
+    {
+        var way = Target - Position;
+        var length = way.Length();
+        var walked = (float)Math.Max(0, now - MovedAt) * SampleRole.Speed;
+        return walked >= length ? Target : Position + way * (walked / length);
+    }
+
+    public override void StopAt(double now)
+    {
+        Position = Target = PositionAt(now);
+        MovedAt = now;
+    }
+
+    public ScenePlayerData Describe(double now)
     {
         var role = Role!;
-        return SceneFrames.Player(role.Uid, role.Job, role.Sex, role.Name, role.Level, Position, Angle, role.Hp, SampleRole.Speed, robot: false);
+        var data = SceneFrames.Player(role.Uid, role.Job, role.Sex, role.Name, role.Level, PositionAt(now), Angle, Hp, SampleRole.Speed, robot: false, HpMax);
+        BuffsOf(data.buffList, now);
+        return data;
     }
 
     /// <summary>Its last move again, for a player who arrives while it is under way; null when it stands.</summary>
-    public byte[]? CurrentMove() =>
-        Vector3.DistanceSquared(Position, Target) > 1e-4f ? SceneFrames.Move(Role!.Uid, Target, SampleRole.Speed, Angle, flag: false) : null;
+    public byte[]? CurrentMove(double now) =>
+        Vector3.DistanceSquared(PositionAt(now), Target) > 1e-4f ? SceneFrames.Move(Role!.Uid, Target, SampleRole.Speed, Angle, flag: false) : null;
 }

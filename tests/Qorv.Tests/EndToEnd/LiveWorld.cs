@@ -80,12 +80,12 @@ internal sealed class LiveWorld : IAsyncDisposable
 
     public static SceneManager Scenes => AppFacade.Instance.GetManager<SceneManager>(ManagerName.Scene)!;
 
-    /// <summary>A client started up to its login screen, and its own server with the given crowd.</summary>
-    public static async Task<LiveWorld> StartAsync(int crowd = 0, PlatformKind platform = PlatformKind.Desktop)
+    /// <summary>A client started up to its login screen, and its own server with the given crowd, and monsters if asked.</summary>
+    public static async Task<LiveWorld> StartAsync(int crowd = 0, PlatformKind platform = PlatformKind.Desktop, bool monsters = false)
     {
         var certificates = NewCertificates();
         var serverLog = new ConcurrentQueue<string>();
-        var server = GameServer.Start(0, certificates, serverLog.Enqueue, new GameServerOptions { Crowd = crowd, Seed = 7, OwnClock = false });
+        var server = GameServer.Start(0, certificates, serverLog.Enqueue, new GameServerOptions { Crowd = crowd, Seed = 7, OwnClock = false, Monsters = monsters });
         var world = new LiveWorld(server.Port, certificates, server, null, platform) { ServerLog = serverLog };
         await world.UntilAsync(() => world.Logged("[init] Game.OnInitOK done"));
         return world;

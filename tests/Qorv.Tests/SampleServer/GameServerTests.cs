@@ -21,7 +21,7 @@ public sealed class GameServerTests : IAsyncLifetime
         Engine.Reset();
         certificates = SampleCertificates.LoadOrMake(folder, DateTimeOffset.UtcNow);
         // No wanderers: these tests read every frame in turn.
-        server = GameServer.Start(0, certificates, log.Enqueue, new GameServerOptions { Crowd = 0, OwnClock = false });
+        server = GameServer.Start(0, certificates, log.Enqueue, new GameServerOptions { Crowd = 0, OwnClock = false, Monsters = false });
         return Task.CompletedTask;
     }
 

@@ -44,7 +44,7 @@ public sealed partial class SharedWorldTests : IAsyncLifetime
     [Fact]
     public async Task Players_of_one_map_see_each_other_enter_move_and_leave_and_a_late_joiner_sees_them_where_they_are()
     {
-        var server = Start(new GameServerOptions { Crowd = 0, OwnClock = false });
+        var server = Start(new GameServerOptions { Crowd = 0, OwnClock = false, Monsters = false });
         await using var a = await Connect(server);
         await using var b = await Connect(server);
         var uidA = await EnterAs(a, "local-aaaaaa", 1001, new Vector3(1, 0, 1));
@@ -110,7 +110,7 @@ public sealed partial class SharedWorldTests : IAsyncLifetime
     [Fact]
     public async Task A_client_that_drops_mid_move_leaves_view_and_is_not_shown_to_later_players()
     {
-        var server = Start(new GameServerOptions { Crowd = 0, OwnClock = false });
+        var server = Start(new GameServerOptions { Crowd = 0, OwnClock = false, Monsters = false });
         await using var stays = await Connect(server);
         var dropper = await Connect(server);
         var stayer = await EnterAs(stays, "local-stays1", 1003, new Vector3(0, 0, 0));
@@ -134,7 +134,7 @@ public sealed partial class SharedWorldTests : IAsyncLifetime
     [Fact]
     public async Task Wanderers_walk_the_flat_ground_at_their_speed_stand_between_walks_and_show_all_six_looks()
     {
-        var server = Start(new GameServerOptions { Crowd = 4, Seed = 7, OwnClock = false });
+        var server = Start(new GameServerOptions { Crowd = 4, Seed = 7, OwnClock = false, Monsters = false });
         await using var watcher = await Connect(server);
         await using var late = await Connect(server);
         await LogIn(watcher, "local-watch1");
@@ -203,7 +203,7 @@ public sealed partial class SharedWorldTests : IAsyncLifetime
     [Fact]
     public async Task Wanderers_of_a_server_on_its_own_clock_set_off_by_themselves()
     {
-        var server = Start(new GameServerOptions { Crowd = 4 });
+        var server = Start(new GameServerOptions { Crowd = 4, Monsters = false });
         await using var client = await Connect(server);
         await LogIn(client, "local-clock1");
         var crowd = InViewOf(await EnterAndSettle(client, 1001));
