@@ -25,12 +25,17 @@ internal static class AnimatorOverrides
         ("boss", "boss_ogre", ["idle", "idle_other", "run", "dead", "attack01", "attack02", "skill01", "skill02", "hit"]),
         ("npc", "npc_elder", ["idle", "idle_other", "talk", "run"]),
         ("mount", "mount_stag", ["idle", "run"]),
+        ("building", "build_tower", ["idle", "hit", "dead"]),
+        ("prop", "collect_crystal", ["idle"]),
     ];
 
     public static string? ControllerOf(string model) => model switch
     {
         "boss_ogre" => "boss",
         "mount_stag" => "mount",
+        "build_tower" => "building",
+        "collect_crystal" or "flag_banner" => "prop",
+        _ when Props.IsDrop(model) => null,
         _ when char.IsAsciiDigit(model[0]) => "character",
         _ when model.StartsWith("monster_", StringComparison.Ordinal) => "monster",
         _ when model.StartsWith("npc_", StringComparison.Ordinal) => "npc",

@@ -24,8 +24,8 @@ public sealed partial class ObjectManager
         ClearData();
     }
 
-    // Handlers still to come join this list as they are written, one line each: "E_AddMonster", "E_AddItem",
-    // "E_ChangeItem", "E_AutoFightEnd", "E_MainPlayerRide", "E_ChangeTarget".
+    // Handlers still to come join this list as they are written, one line each: "E_AutoFightEnd", "E_MainPlayerRide",
+    // "E_ChangeTarget".
     public void AddEvent() => ListenAll(true);
 
     public void RemoveEvent() => ListenAll(false);
@@ -36,6 +36,9 @@ public sealed partial class ObjectManager
         Listen<long>(on, EventName.E_LeavePlayer, OnLeavePlayer);
         Listen<long>(on, EventName.E_RemovePlayer, OnRemovePlayer);
         Listen<long>(on, EventName.E_LeaveMonster, OnLeaveMonster);
+        Listen<E_MonsterData>(on, EventName.E_AddMonster, OnAddMonster);
+        Listen<E_ItemData>(on, EventName.E_AddItem, OnAddItem);
+        Listen<long, bool>(on, EventName.E_ChangeItem, OnChangeItem);
         Listen<long>(on, EventName.E_LeaveItem, OnLeaveItem);
         Listen<E_ObjectMoveData>(on, EventName.E_ReceiveObjectMove, OnReceiveObjectMove);
         Listen<E_ObjectReliveData>(on, EventName.E_ReceiveObjectRelive, OnReceiveObjectRelive);

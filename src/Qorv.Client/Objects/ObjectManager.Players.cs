@@ -87,7 +87,8 @@ public sealed partial class ObjectManager
 
     /// <summary>
     /// The load pump, every <see cref="LoadModelInterval"/> seconds once the map is entered: starts at most one
-    /// player build that loads; entries skipped without loading do not count, so the next one goes in the same turn.
+    /// monster, one player and one item build that loads; entries skipped without loading do not count, so the next
+    /// one goes in the same turn.
     /// </summary>
     public void LoadModel()
     {
@@ -97,14 +98,30 @@ public sealed partial class ObjectManager
         }
 
         // A build whose object went (removed, or cleared with its map) can never finish; its turn is over.
-        if (playerBuild is { IsOver: false } build && !build.Root.Exists())
+        EndOrphaned(monsterBuild);
+        EndOrphaned(playerBuild);
+        EndOrphaned(itemBuild);
+        while (monsterDataList.Count > 0 && !bLoadMonster)
         {
-            build.End();
+            LoadMonster(monsterDataList.Dequeue());
         }
 
         while (playerDataList.Count > 0 && !bLoadPlayer)
         {
             LoadPlayer(playerDataList.Dequeue());
+        }
+
+        while (itemDataList.Count > 0 && !bLoadItem)
+        {
+            LoadItem(itemDataList.Dequeue());
+        }
+    }
+
+    private static void EndOrphaned(UnitBuild? build)
+    {
+        if (build is { IsOver: false } && !build.Root.Exists())
+        {
+            build.End();
         }
     }
 

@@ -70,6 +70,8 @@ public sealed partial class ObjectManager
 
         // Builds of the old map may still be waiting for assets: they find their roots gone and end.
         playerBuild = null;
+        monsterBuild = null;
+        itemBuild = null;
         modelBuilds.Clear();
         StopTimer(reqItemTimer);
         StopTimer(loadModelTimer);
@@ -121,6 +123,8 @@ public sealed partial class ObjectManager
         bLoadPlayer = false;
         bLoadItem = false;
         playerBuild = null;
+        monsterBuild = null;
+        itemBuild = null;
         foreach (var uid in playerDic.Keys)
         {
             if (uid != MainUid && uid != mainPlayerData.lingtongUid)
