@@ -161,12 +161,12 @@ internal static class Props
             var length = 0.35f + 0.18f * ((i * 5) % 3);
             var foot = new Vector3(x * 0.3f, 0.15f, z * 0.25f);
             var tip = foot + new Vector3(x * 0.25f, length, z * 0.22f);
-            m.Limb(i % 2 == 0 ? glow : glow.In(CrystalCore), foot, tip, new Vector2(0.13f), Vector2.Zero, 6);
+            m.Limb(i % 2 == 0 ? glow : glow.In(CrystalCore), foot, tip, new Vector2(0.2f), Vector2.Zero, 6);
         }
 
         var core = new Brush(Figure.Glow, CrystalCore, model.Root.Find("Core"));
-        m.Limb(core, new Vector3(0, 0, 0), new Vector3(0, 0.55f, 0), new Vector2(0.34f), Vector2.Zero, 6);
-        m.Limb(core.In(CrystalDeep), new Vector3(0, 0, 0), new Vector3(0, -0.4f, 0), new Vector2(0.34f), Vector2.Zero, 6);
+        m.Limb(core, new Vector3(0, 0, 0), new Vector3(0, 0.6f, 0), new Vector2(0.5f), Vector2.Zero, 6);
+        m.Limb(core.In(CrystalDeep), new Vector3(0, 0, 0), new Vector3(0, -0.45f, 0), new Vector2(0.5f), Vector2.Zero, 6);
         m.Limb(core.In(Cloth), new Vector3(0.04f, 0.02f, 0.1f), new Vector3(0.03f, 0.3f, 0.08f), new Vector2(0.08f), Vector2.Zero, 4);
 
         var bones = root.Descendants().ToList();
@@ -310,11 +310,12 @@ internal static class Props
         return mesh;
     }
 
+    // Drawn half as large again as life, so that a drop reads at the game camera's distance.
     private static (Model, MeshBuilder) Still(string name)
     {
         var model = new Model(name);
         var mesh = new MeshBuilder(name);
-        model.Root.Add("Mesh").Mesh = mesh;
+        model.Root.Add("Mesh", scale: new Vector3(1.5f)).Mesh = mesh;
         return (model, mesh);
     }
 }

@@ -444,6 +444,7 @@ public sealed partial class ObjectManager
                 root.SetActive(false);
             }
 
+            owner.LoadBuff(uid, record.buffDataList);
             build.Release();
         }
     }
@@ -494,6 +495,7 @@ public sealed partial class ObjectManager
                 root.SetActive(false);
             }
 
+            owner.LoadBuff(uid, record.buffDataList);
             build.Release();
         }
     }

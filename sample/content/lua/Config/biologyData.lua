@@ -11,6 +11,6 @@ return {
     [2201] = { name = "黑曜食人魔 Obsidian Ogre", level = 15, type = 6, model_id = 3004, headoffset = 33000, scale = 12000, radius = 1.1, endure = 1, threat_type = 2 },
     [2301] = { name = "哨塔 Watchtower", level = 10, type = 7, model_id = 3005, headoffset = 75000, scale = 10000, radius = 1.5, endure = 1, threat_type = 0 },
     [2401] = { name = "行商 Travelling Merchant", level = 1, type = 1, model_id = 3006, headoffset = 21000, scale = 10000, radius = 0.5, endure = 1, threat_type = 0 },
-    [2501] = { name = "灵晶 Spirit Crystal", level = 1, type = 8, model_id = 3007, headoffset = 20000, scale = 10000, radius = 0.6, endure = 1, threat_type = 0 },
+    [2501] = { name = "灵晶 Spirit Crystal", level = 1, type = 8, model_id = 3007, headoffset = 24000, scale = 13000, radius = 0.6, endure = 1, threat_type = 0 },
     [2601] = { name = "战旗 War Banner", level = 1, type = 9, model_id = 3008, headoffset = 42000, scale = 10000, radius = 3, endure = 1, threat_type = 0 },
 }
