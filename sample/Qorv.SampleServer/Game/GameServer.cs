@@ -71,7 +71,7 @@ public sealed class GameServer : IAsyncDisposable
         listener.Start();
         var server = new GameServer(listener, certificates, log ?? Console.Out.WriteLine, options);
         server.log($"game server: TLS 1.2 at 127.0.0.1:{server.Port}, trusting {certificates.RootFile}; " +
-            $"{options.Crowd} wanderers in each of maps {GameWorld.FirstMap} to {GameWorld.LastMap}");
+            $"{options.Crowd} wanderers{(options.Monsters ? " and monsters" : "")} in each of maps {GameWorld.FirstMap} to {GameWorld.LastMap}");
         return server;
     }
 

@@ -176,6 +176,15 @@ public sealed class FightingWorldTests : IAsyncLifetime
 
         Assert.Equal([Plain, Critical, Dodged], hits.Select(h => h.damageType).Distinct().Order());
         Assert.DoesNotContain(me.Damages(), d => d.Damage.uid == me.Uid && d.Damage.damageType != Recovered);
+
+        // What it dropped lies there for a minute, and then leaves view.
+        var fell = me.Damages().Single(d => d.Damage.uid == tower.uid && d.Damage.hp == 0).At;
+        var drop = me.All<SCObjectEnterScope>().SelectMany(s => s.itemDataList).Select(i => i.uid).ToList();
+        Assert.NotEmpty(drop);
+        await Step(61, me);
+        var gone = me.Timed<SCObjectExitScope>().Where(e => e.Message.exitObjectList.Any(o => o.objecType == 98)).ToList();
+        Assert.Equal(drop.Order(), gone.SelectMany(e => e.Message.exitObjectList).Select(o => o.uid).Order());
+        Assert.All(gone, e => Assert.Equal(fell + 60, e.At, 0.11));
     }
 
     [Fact]
