@@ -21,7 +21,7 @@ internal sealed partial class Battlefield
     // A chase changes course only when its foe has moved this far off its last course: fewer moves on the wire.
     private const float CourseSlack = 0.75f;
 
-    private const float StrollRadius = 2f;
+    private const float StrollRadius = 1.2f;
 
     private readonly GameMap map;
     private readonly Timeline time;
@@ -219,8 +219,8 @@ internal sealed partial class Battlefield
             return;
         }
 
-        // Up to a little inside its reach, on the line from it to the foe.
-        var course = there + Vector3.Normalize(here - there) * (reach * 0.7f);
+        // Up to a little inside its reach, on the line from it to the foe; never off the flat ground.
+        var course = OnTheGround(there + Vector3.Normalize(here - there) * (reach * 0.7f));
         if (!monster.Walking(Now) || Vector3.Distance(course, monster.Destination) > CourseSlack)
         {
             map.Tell(monster.WalkTo(course, MonsterTemplate.Speed, Now));

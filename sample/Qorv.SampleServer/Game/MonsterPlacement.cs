@@ -10,12 +10,12 @@ internal static class MonsterPlacement
     /// <summary>Template, place on the ground (x, z) and yaw in degrees, before the map's turn.</summary>
     private static readonly (MonsterTemplate Template, float X, float Z, float Angle)[] Plan =
     [
-        (MonsterTemplate.Goblin, 6f, 5f, 220),
-        (MonsterTemplate.Goblin, 7.5f, 3f, 250),
-        (MonsterTemplate.Goblin, 5f, 7.5f, 200),
-        (MonsterTemplate.Wolf, -6f, 5f, 140),
-        (MonsterTemplate.Wolf, -7.5f, 3f, 110),
-        (MonsterTemplate.Wolf, -5f, 7.5f, 160),
+        (MonsterTemplate.Goblin, 6.3f, 5.2f, 220),
+        (MonsterTemplate.Goblin, 7.8f, 3.2f, 250),
+        (MonsterTemplate.Goblin, 5.2f, 7.6f, 200),
+        (MonsterTemplate.Wolf, -6.3f, 5.2f, 140),
+        (MonsterTemplate.Wolf, -7.8f, 3.2f, 110),
+        (MonsterTemplate.Wolf, -5.2f, 7.6f, 160),
         (MonsterTemplate.Golem, 0f, -7.5f, 0),
         (MonsterTemplate.Ogre, -7f, -6.5f, 45),
         // Buildings block a wide strip of the ground about them: this one stands at the edge, its face to the middle.
