@@ -55,6 +55,7 @@ internal sealed partial class Battlefield
         }
 
         var facing = new Vector3(MathF.Sin(angle * MathF.PI / 180f), 0, MathF.Cos(angle * MathF.PI / 180f));
+        var middle = at + facing * skill.Ahead;
         var halfArc = MathF.Cos(skill.Arc * MathF.PI / 360f);
         var damages = new List<ObjectDamage>();
         var fallen = new List<Monster>();
@@ -66,7 +67,7 @@ internal sealed partial class Battlefield
                 continue;
             }
 
-            var offset = monster.PositionAt(Now) - at;
+            var offset = monster.PositionAt(Now) - middle;
             offset.Y = 0;
             var distance = offset.Length();
             if (distance > skill.Reach + Body || skill.Arc < 360 && distance > Body && Vector3.Dot(offset / distance, facing) < halfArc)

@@ -10,7 +10,8 @@ namespace Qorv.SampleServer.Game;
 /// <param name="Arc">Degrees of the wedge in front of it; 360 strikes all around.</param>
 /// <param name="Knocks">A monster that lives through the blow is thrown back a little.</param>
 /// <param name="CasterBuff">A buff the skill gives its caster, or 0.</param>
-internal sealed record PlayerSkill(int Id, double Delay, float Power, float Reach, float Arc, bool Knocks, int CasterBuff = 0)
+/// <param name="Ahead">Units in front of the attacker of the middle of its reach: 0 for a blow about the attacker itself.</param>
+internal sealed record PlayerSkill(int Id, double Delay, float Power, float Reach, float Arc, bool Knocks, int CasterBuff = 0, float Ahead = 0)
 {
     public const int Jump = 9;
 
@@ -44,10 +45,13 @@ internal sealed record PlayerSkill(int Id, double Delay, float Power, float Reac
         return (id - own) switch
         {
             11 => new(id, 0.54, 2.2f, reach + 0.8f, melee ? 150 : 50, true),
-            // Many blows in one: the client spreads the total over the clip's hits.
-            12 => new(id, 0.49, 3.0f, reach, melee ? 360 : 60, false),
+            // Many blows in one, dealt as the clip starts: the client spreads the total over the clip's hits.
+            12 => new(id, 0, 3.0f, reach, melee ? 360 : 60, false),
             13 => new(id, 0.72, 2.6f, reach, melee ? 120 : 90, true, melee ? BuffIds.Guard : 0),
-            _ when id == 3000 + (job - 1) * 100 && job is >= 1 and <= 3 => new(id, job == 1 ? 0.48 : job == 2 ? 0.96 : 0.72, 5f, 5f, 360, true, BuffIds.Might),
+            // The warrior's ultimate strikes all about it; the others' fall on a spot well in front, where they aim.
+            _ when id == 3000 + (job - 1) * 100 && job is >= 1 and <= 3 => melee
+                ? new(id, 0.48, 5f, 5f, 360, true, BuffIds.Might)
+                : new(id, job == 2 ? 0.96 : 0.72, 5f, 4.5f, 360, true, BuffIds.Might, Ahead: 7f),
             _ => null,
         };
     }

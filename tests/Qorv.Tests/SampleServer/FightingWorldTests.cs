@@ -187,6 +187,45 @@ public sealed class FightingWorldTests : IAsyncLifetime
         Assert.All(gone, e => Assert.Equal(fell + 60, e.At, 0.11));
     }
 
+    [Theory]
+    // Each job's combo, from as far as its action lists aim, lands at the clip's hit; not behind the attacker.
+    [InlineData(1, 1, 2.5f, 0f, 0.3)]
+    [InlineData(1, 1, 2.5f, 180f, null)]
+    [InlineData(1, 1, 5f, 0f, null)]
+    [InlineData(2, 1, 8f, 0f, 0.3)]
+    [InlineData(3, 1, 9f, 0f, 0.3)]
+    [InlineData(3, 1211, 10f, 0f, 0.5)]
+    // Many blows in one come as the clip starts, for the client to spread over its hits.
+    [InlineData(2, 1112, 8f, 0f, 0.0)]
+    // The warrior's ultimate strikes about it, the others' where they aim, and not about themselves.
+    [InlineData(1, 3000, 3f, 180f, 0.5)]
+    [InlineData(2, 3100, 9f, 0f, 1.0)]
+    [InlineData(3, 3200, 10f, 0f, 0.7)]
+    [InlineData(3, 3200, 1.5f, 0f, null)]
+    public async Task A_skill_lands_within_its_reach_and_arc_after_its_hit_time(int job, int skill, float distance, float facing, double? hitAfter)
+    {
+        var me = await Watcher();
+        await me.EnterAsync(Account(role => role.Job == job), 1001, Vector3.Zero);
+        var tower = me.MonstersInView().Single(m => m.tempID == 2301);
+        var stand = At(tower.curPos) - new Vector3(0, 0, distance);
+        await me.MoveAsync(stand, facing);
+        await Step(1, me);
+        var struck = now;
+        await me.AttackAsync(skill, stand, facing);
+        await Step(2, me);
+
+        var hit = me.Damages().Where(d => d.Damage.uid == tower.uid).ToList();
+        if (hitAfter is { } delay)
+        {
+            Assert.Equal(skill, Assert.Single(hit).Skill);
+            Assert.Equal(struck + delay, hit[0].At, 0.11);
+        }
+        else
+        {
+            Assert.Empty(hit);
+        }
+    }
+
     [Fact]
     public async Task Buffs_come_with_their_time_left_poison_ticks_and_each_is_taken_off_when_its_time_is_up()
     {
