@@ -1,49 +1,16 @@
 namespace Qorv.SampleArt.Sounds;
 
 /// <summary>
-/// The sample's short sounds, by their path under the content folder's "sound/": hits by skill id, skills, buffs,
-/// pick-ups, the interface and an NPC's greeting. Each is mono, in a small room, and fades in and out.
+/// The sample's short sounds, by their path under the content folder's "sound/": the fight's (<see cref="CombatSounds"/>),
+/// buffs, pick-ups, the interface and an NPC's greeting. Each is mono, in a small room, and fades in and out.
 /// </summary>
 internal static class SoundEffects
 {
-    private const int Rate = 44100;
+    internal const int Rate = 44100;
 
     public static IReadOnlyList<(string Path, Func<byte[]> Make)> All { get; } =
     [
-        ("hit_1001", () => Make(0.4f, 0.12f, 1, (m, n) => Hit(m, n, 0, 180, 0.7f))),
-        ("hit_1002", () => Make(0.5f, 0.12f, 2, (m, n) =>
-        {
-            Hit(m, n, 0, 240, 0.8f);
-            Hit(m, n, 0.12f, 260, 0.8f);
-        })),
-        ("hit_1003", () => Make(0.8f, 0.2f, 3, (m, n) =>
-        {
-            Synth.Sweep(m, Rate, 0, 0.6f, 95, 32, 0.9f, t => Synth.Strike(t, 0.003f, 0.2f));
-            Synth.Hiss(m, Rate, 0, 0.7f, 0.5f, 0.05f, t => Synth.Strike(t, 0.01f, 0.25f), n);
-        })),
-        ("hit_1004", () => Make(0.6f, 0.2f, 4, (m, n) =>
-        {
-            Synth.Sweep(m, Rate, 0, 0.25f, 1800, 220, 0.35f, t => Synth.Strike(t, 0.001f, 0.06f));
-            Crackle(m, n, 0, 0.5f, 0.6f);
-        })),
-        ("skill/slash", () => Make(0.45f, 0.15f, 5, (m, n) => Swoosh(m, n, 0, 0.3f))),
-        ("skill/whirlwind", () => Make(0.9f, 0.2f, 6, (m, n) =>
-        {
-            for (var turn = 0; turn < 3; turn++)
-            {
-                Swoosh(m, n, turn * 0.2f, 0.28f);
-            }
-        })),
-        ("skill/ground_split", () => Make(1.2f, 0.25f, 7, (m, n) =>
-        {
-            Synth.Sweep(m, Rate, 0, 1, 70, 28, 0.9f, t => Synth.Envelope(t, 0.05f, 0.2f, 0.6f, 0.5f, 0.45f));
-            Synth.Hiss(m, Rate, 0.05f, 1.1f, 0.6f, 0.04f, t => Synth.Envelope(t, 0.08f, 0.3f, 0.5f, 0.5f, 0.5f), n);
-        })),
-        ("skill/thunder", () => Make(1.6f, 0.35f, 8, (m, n) =>
-        {
-            Crackle(m, n, 0, 0.35f, 0.9f);
-            Synth.Hiss(m, Rate, 0.1f, 1.5f, 1.6f, 0.03f, t => Synth.Envelope(t, 0.15f, 0.4f, 0.4f, 0.6f, 0.8f), n);
-        })),
+        .. CombatSounds.All,
         ("new/buff_up", () => Make(1, 0.35f, 9, (m, _) =>
         {
             int[] notes = [72, 76, 79, 84];
@@ -101,7 +68,7 @@ internal static class SoundEffects
         })),
     ];
 
-    private static byte[] Make(float seconds, float wet, uint seed, Action<float[], Synth.Noise> draw)
+    internal static byte[] Make(float seconds, float wet, uint seed, Action<float[], Synth.Noise> draw)
     {
         var mono = new float[(int)(seconds * Rate)];
         draw(mono, new Synth.Noise(seed));
@@ -123,19 +90,19 @@ internal static class SoundEffects
         return WaveWriter.Write(heard, 1, Rate);
     }
 
-    private static void Hit(float[] mono, Synth.Noise noise, float start, float thumpHz, float gain)
+    internal static void Hit(float[] mono, Synth.Noise noise, float start, float thumpHz, float gain)
     {
         Synth.Hiss(mono, Rate, start, 0.12f, gain, 0.6f, t => Synth.Strike(t, 0.0008f, 0.03f), noise);
         Synth.Sweep(mono, Rate, start, 0.25f, thumpHz, thumpHz / 3, gain, t => Synth.Strike(t, 0.002f, 0.07f));
     }
 
-    private static void Swoosh(float[] mono, Synth.Noise noise, float start, float seconds)
+    internal static void Swoosh(float[] mono, Synth.Noise noise, float start, float seconds)
     {
         Synth.Hiss(mono, Rate, start, seconds, 0.8f, 0.25f, t => MathF.Sin(MathF.PI * Math.Clamp(t / seconds, 0, 1)), noise);
         Synth.Sweep(mono, Rate, start, seconds, 700, 240, 0.08f, t => MathF.Sin(MathF.PI * Math.Clamp(t / seconds, 0, 1)));
     }
 
-    private static void Crackle(float[] mono, Synth.Noise noise, float start, float seconds, float gain)
+    internal static void Crackle(float[] mono, Synth.Noise noise, float start, float seconds, float gain)
     {
         // Bursts of bright noise at random moments, each dying fast.
         for (var spark = 0; spark < 14; spark++)
@@ -145,9 +112,9 @@ internal static class SoundEffects
         }
     }
 
-    private static void Bell(float[] mono, float start, int note, float gain, float ring) =>
+    internal static void Bell(float[] mono, float start, int note, float gain, float ring) =>
         Synth.Tone(mono, Rate, start, ring * 5, Synth.Hz(note), gain, [1, 0, 0.3f, 0, 0.12f], t => Synth.Strike(t, 0.002f, ring));
 
-    private static void Blip(float[] mono, float start, int note, float seconds) =>
+    internal static void Blip(float[] mono, float start, int note, float seconds) =>
         Synth.Tone(mono, Rate, start, seconds + 0.05f, Synth.Hz(note), 0.4f, [1, 0.2f], t => Synth.Envelope(t, 0.004f, 0.03f, 0.6f, seconds, 0.05f));
 }

@@ -7,8 +7,10 @@ public sealed class SampleSoundTests
 {
     // The names that scripts, maps and skills use; docs/content.md lists them.
     public static TheoryData<string> Effects => new(
-        "hit_1001", "hit_1002", "hit_1003", "hit_1004",
-        "skill/slash", "skill/whirlwind", "skill/ground_split", "skill/thunder",
+        "hit_1011", "hit_1012", "hit_1013", "hit_1111", "hit_1112", "hit_1113", "hit_1211", "hit_1212", "hit_1213",
+        "skill/slash", "skill/sword_rush", "skill/whirlwind", "skill/guard_slam", "skill/ground_split",
+        "skill/magic_bolt", "skill/fireball", "skill/thunder", "skill/frost_ring", "skill/blizzard",
+        "skill/bow_shot", "skill/arrow_pierce", "skill/twin_shot", "skill/leap_shot", "skill/arrow_rain",
         "new/buff_up", "new/buff_guard", "item/pickup", "item/coin",
         "ui/click", "ui/open", "ui/close", "ui/confirm", "npc/greet");
 
