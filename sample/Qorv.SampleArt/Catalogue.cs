@@ -12,6 +12,7 @@ internal static class Catalogue
         yield return ("ui/Login/Login_atlas.png", LoginArt.Atlas());
         yield return ("ui/Login/Login_bg.png", LoginArt.Background());
         yield return ("ui/Main/Main_atlas.png", MainViewArt.Atlas());
+        yield return ("ui/Main/Main_combat.png", MainViewArt.CombatAtlas());
         yield return ("ui/Loading/Loading_atlas.png", LoadingArt.Atlas());
         foreach (var (package, png) in LoadingArt.Backgrounds())
         {

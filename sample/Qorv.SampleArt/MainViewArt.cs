@@ -7,7 +7,7 @@ namespace Qorv.SampleArt;
 /// each job, the bars, the target plate, the battery frame and the panels behind tips and lists. Its cells are the
 /// sprites' rectangles in "Main.json", drawn at the 1080 x 1920 design's own size.
 /// </summary>
-internal static class MainViewArt
+internal static partial class MainViewArt
 {
     public static readonly SKRectI Ring = new(0, 0, 320, 320);
     public static readonly SKRectI Knob = new(320, 0, 480, 160);

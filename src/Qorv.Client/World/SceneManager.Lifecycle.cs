@@ -11,6 +11,7 @@ public sealed partial class SceneManager
     private Callback? onStartLoadModel;
     private Callback<bool>? onNavMeshEnd;
     private Callback? onHideAllUI;
+    private Callback<EnumType.AniStateType, int>? onSkillCD;
 
     protected override void OnFirstFrame()
     {
@@ -21,12 +22,14 @@ public sealed partial class SceneManager
         onStartLoadModel = OnStartLoadModel;
         onNavMeshEnd = OnNavMeshEnd;
         onHideAllUI = OnHideAllUI;
+        onSkillCD = OnSkillCD;
         Messenger.AddListener(EventName.E_ChangeScene, onChangeScene);
         Messenger.AddListener(EventName.E_StartLoadScene, onStartLoadScene);
         Messenger.AddListener(EventName.E_MainPlayerLoadEnd, onMainPlayerLoadEnd);
         Messenger.AddListener(EventName.E_StartLoadModel, onStartLoadModel);
         Messenger.AddListener(EventName.E_NavMeshEnd, onNavMeshEnd);
         Messenger.AddListener(EventName.E_HideAllUI, onHideAllUI);
+        Messenger.AddListener(EventName.E_SkillCD, onSkillCD);
     }
 
     protected override void OnDestroy()
@@ -39,6 +42,7 @@ public sealed partial class SceneManager
             Messenger.RemoveListener(EventName.E_StartLoadModel, onStartLoadModel!);
             Messenger.RemoveListener(EventName.E_NavMeshEnd, onNavMeshEnd!);
             Messenger.RemoveListener(EventName.E_HideAllUI, onHideAllUI!);
+            Messenger.RemoveListener(EventName.E_SkillCD, onSkillCD!);
         }
 
         ClearSceneLists();

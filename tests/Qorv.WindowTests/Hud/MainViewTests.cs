@@ -29,7 +29,7 @@ public sealed class MainViewTests
         var hp = (UiProgressBar)view.GetChild("hpBar")!;
         (hp.Max, hp.Value) = (3700, 2220);
         view.GetChild("outTxt0")!.Text = "fps: 29.87";
-        var target = (UiComponent)view.GetChild("targetInfo")!;
+        var target = (UiComponent)view.GetChild("personInfo")!;
         target.Visible = true;
         target.GetChild("targetName")!.Text = "山贼 Bandit";
         var pk = (UiComponent)view.GetChild("pkList")!;

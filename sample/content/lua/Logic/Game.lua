@@ -4,6 +4,8 @@ Game = Game or {}
 
 require "Logic/LoginCtrl"
 require "Logic/MainCtrl"
+require "Logic/MainFight"
+require "Logic/MainTarget"
 require "Logic/TaskManager"
 require "Logic/SkillManager"
 
@@ -15,4 +17,9 @@ end
 -- The channel logged out or switched account.
 function Game.ChangeAccount(result)
     LoginCtrl.OnAccountChanged()
+end
+
+-- Every frame, from the host's ticks.
+function Update(deltaTime, unscaledDeltaTime)
+    MainCtrl.Tick()
 end

@@ -1,11 +1,8 @@
--- The main view: the player's plate, the target's bar, the players one may fight nearby, a line of short tips, the
--- joystick and the device status. The native side calls the functions below by name.
+-- The main view: the player's plate, the players one may fight nearby, a line of short tips, the joystick and the
+-- device status. The fight's controls are in MainFight, the target panels and the revive box in MainTarget. The
+-- native side calls the functions below by name.
 
 MainCtrl = MainCtrl or {}
-
--- Object types as the native side numbers them.
-local MAINPLAYER, PLAYER = 99, 100
-local TARGET_KINDS = { [2] = true, [4] = true, [5] = true, [6] = true, [7] = true }
 
 local TIP_SECONDS = 2.5
 local PK_SHOWN = 5
@@ -42,6 +39,8 @@ function MainCtrl.OnCreate(created)
     -- Below every other panel: the world's own windows open over the view.
     created.sortingOrder = 1
     Util.AddJoyjstick(created)
+    MainCtrl.BindFight(created)
+    created:GetChild("reviveBox"):GetChild("btnRevive").onClick:Add(MainCtrl.Revive)
     LuaHelper.GetDeviceManager():Runing(created)
     MainCtrl.ShowPlayer()
     MainCtrl.RefreshPkList()
@@ -114,36 +113,6 @@ function MainCtrl.ShowTip(text, warning)
     end)
 end
 
--- HP of the main player (99), of the selected player (100), or of the monster-kind target (by its template id).
-function MainCtrl.UpdateObjectHp(objectType, hp, hpMax, id)
-    if objectType == MAINPLAYER then
-        MainCtrl.ShowHp(child("hpBar"), hp, hpMax)
-        if number(hp) <= 0 then
-            MainCtrl.ShowTip("你已阵亡 You have fallen", true)
-        end
-        return
-    end
-
-    local target = child("targetInfo")
-    if not target then
-        return
-    end
-
-    local name
-    if objectType == PLAYER then
-        name = objects():GetPlayerName(id)
-    elseif TARGET_KINDS[objectType] then
-        local row = DataTableManager.GetData(id, "biologyData")
-        name = row and row.name
-    else
-        return
-    end
-
-    target:GetChild("targetName").text = (name and name ~= "") and name or "目标 Target"
-    MainCtrl.ShowHp(target:GetChild("targetHp"), hp, hpMax)
-    target.visible = number(hp) > 0
-end
-
 -- The players that one may attack here, in the order they came; the list shows the first few.
 function MainCtrl.AddPkList(uid)
     for _, known in ipairs(pkUids) do
@@ -193,23 +162,6 @@ function MainCtrl.AttackByOtherPlayer(uid)
     MainCtrl.ShowTip(MainCtrl.PlayerName(uid) .. " 正在攻击你！ is attacking you!", true)
 end
 
--- Units tapped in the world: their ids (template ids for NPCs) and names.
-function MainCtrl.ClickModel(count, ids, names)
-    if count <= 0 then
-        return
-    end
-
-    if count == 1 then
-        MainCtrl.ShowTip("选中 Selected: " .. tostring(names[1]))
-    else
-        local all = {}
-        for i = 1, count do
-            table.insert(all, tostring(names[i]))
-        end
-        MainCtrl.ShowTip(count .. " 个目标 targets: " .. table.concat(all, "、"))
-    end
-end
-
 -- A building-kind unit tapped in the world.
 function MainCtrl.ClickSpecialModel(objectType, tempID, uid)
     local row = DataTableManager.GetData(tempID, "biologyData")
@@ -229,8 +181,6 @@ end
 function MainCtrl.OnLeaveMap()
     pkUids = {}
     MainCtrl.RefreshPkList()
-    local target = child("targetInfo")
-    if target then
-        target.visible = false
-    end
+    MainCtrl.ResetTarget()
+    MainCtrl.ResetFight()
 end
