@@ -56,20 +56,21 @@ function MainCtrl.ShowBossInfo(uid, tempID, hp, hpMax)
     panel.visible = number(hp) > 0
 end
 
-function MainCtrl.HidePersonInfo()
-    person = nil
-    local panel = child("personInfo")
+local function hide(name)
+    local panel = child(name)
     if panel then
         panel.visible = false
     end
 end
 
+function MainCtrl.HidePersonInfo()
+    person = nil
+    hide("personInfo")
+end
+
 function MainCtrl.HideBossInfo()
     boss = nil
-    local panel = child("bossInfo")
-    if panel then
-        panel.visible = false
-    end
+    hide("bossInfo")
 end
 
 function MainCtrl.HideAllInfo()
