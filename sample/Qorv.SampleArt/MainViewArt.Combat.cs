@@ -107,7 +107,8 @@ internal static partial class MainViewArt
     private static void DrawCooldownDisc(SKCanvas canvas, SKRect cell)
     {
         using var shade = Painter.Paint(new SKColor(0x04, 0x06, 0x10, 185));
-        canvas.DrawCircle(cell.MidX, cell.MidY, cell.Width / 2 - 16, shade);
+        // As wide as the icons' discs, which are 0.46 of their cells.
+        canvas.DrawCircle(cell.MidX, cell.MidY, cell.Width * 0.4625f, shade);
     }
 
     /// <summary>A soft cyan halo round a button, shown while auto-fight is on.</summary>
