@@ -66,13 +66,16 @@ internal static class HeadBarArt
     /// <summary>Buffs 1 to 4: might, guard, poison, haste.</summary>
     public static byte[] BuffAtlas()
     {
-        using var surface = Painter.Surface(128, 32);
+        using var surface = Painter.Surface(256, 32);
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
+        // In the order of "buffData": might, guard, haste, poison, silence, rooted, blinded, no jump.
         (string Glyph, SKColor Color)[] buffs =
         [
             ("攻", new SKColor(0xd8, 0x42, 0x30)), ("防", new SKColor(0x32, 0x78, 0xd8)),
-            ("毒", new SKColor(0x4a, 0xa8, 0x32)), ("速", new SKColor(0xe0, 0xa0, 0x20)),
+            ("速", new SKColor(0xe0, 0xa0, 0x20)), ("毒", new SKColor(0x4a, 0xa8, 0x32)),
+            ("默", new SKColor(0x8c, 0x4c, 0xd0)), ("定", new SKColor(0x9c, 0x6a, 0x3a)),
+            ("盲", new SKColor(0x4a, 0x4e, 0x5c)), ("跳", new SKColor(0xc8, 0x30, 0x60)),
         ];
         for (var i = 0; i < buffs.Length; i++)
         {

@@ -114,7 +114,17 @@ internal static class ObjectFactory
         made.Id = blueprint.Id;
         var natural = made.Size;
         var size = blueprint.Size ?? (natural == Vector2.Zero ? new Vector2(100, 100) : natural);
-        made.SetFrameQuietly(blueprint.Position.X, blueprint.Position.Y, size.X, size.Y);
+        if (blueprint.Element is NestedSpec && size != natural)
+        {
+            // A component placed at another size than its own lays its children out by their relations to it.
+            made.SetFrameQuietly(blueprint.Position.X, blueprint.Position.Y, natural.X, natural.Y);
+            made.SetSize(size.X, size.Y);
+        }
+        else
+        {
+            made.SetFrameQuietly(blueprint.Position.X, blueprint.Position.Y, size.X, size.Y);
+        }
+
         made.InitialSize = size;
         made.Pivot = blueprint.Pivot;
         made.SetScale(blueprint.Scale.X, blueprint.Scale.Y);

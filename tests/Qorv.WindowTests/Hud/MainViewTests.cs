@@ -98,6 +98,64 @@ public sealed class MainViewTests
     }
 
     [Fact]
+    public void The_fight_sits_bottom_right_clear_of_the_joystick_and_a_cooldown_shades_the_part_still_to_wait()
+    {
+        using var engine = new SteppedEngine();
+        using var window = UiWindowTests.Open(Width, Height);
+        var (root, view) = OpenView();
+
+        // As the scripts fill it for a warrior whose second skill has half its cooldown left, facing a boss.
+        view.GetChild("btnAttack")!.Icon = "ui://Main/attack1";
+        string[] icons = ["skill1011", "skill1012", "skill1013", "skill3000"];
+        for (var i = 0; i < icons.Length; i++)
+        {
+            view.GetChild($"btnSkill{i + 1}")!.Icon = "ui://Main/" + icons[i];
+        }
+
+        var cooling = (UiComponent)view.GetChild("btnSkill2")!;
+        ((UiImage)cooling.GetChild("cd")!).FillAmount = 0.5f;
+        cooling.GetChild("cdText")!.Text = "4";
+        var boss = (UiComponent)view.GetChild("bossInfo")!;
+        boss.Visible = true;
+        boss.GetChild("bossName")!.Text = "食人魔王 Ogre King";
+        var bar = (UiProgressBar)boss.GetChild("bossHp")!;
+        (bar.Max, bar.Value) = (5000, 3000);
+
+        var shot = UiWindowTests.Frame(window, engine);
+        WindowScene.Save(shot, $"main-view-fight-{Width}x{Height}");
+        Color At(UiObject target, float x, float y)
+        {
+            var point = target.LocalToRoot(new Vector2(x, y)) * (Width / 1080f);
+            return shot.GetPixel((int)point.X, (int)point.Y);
+        }
+
+        // Every fight button stands in the bottom right, clear of the joystick's area, and takes the taps on it.
+        var touch = view.GetChild("joystick_touch")!;
+        string[] buttons = ["btnAttack", "btnSkill1", "btnSkill2", "btnSkill3", "btnSkill4", "btnJump", "btnTarget", "btnAuto"];
+        foreach (var name in buttons)
+        {
+            var button = view.GetChild(name)!;
+            Assert.True(button.X >= touch.X + touch.Width && button.Y >= 1300 && button.X + button.Width <= 1080,
+                $"{name} at {button.X}, {button.Y}");
+            Assert.True(button.IsAncestorOf(root.HitTestRoot(button.LocalToRoot(button.Size / 2))), $"a tap on {name} lands on it");
+            var centre = At(button, button.Width / 2, button.Height * 0.3f);
+            Assert.False(Math.Abs(centre.G - World.G) < 0.05f && Math.Abs(centre.R - World.R) < 0.05f, $"{name} is drawn: {centre}");
+        }
+
+        // The cooldown: the shade sweeps clockwise from the top, so the half still to wait is the right one.
+        var left = At(cooling, cooling.Width * 0.22f, cooling.Height * 0.62f);
+        var right = At(cooling, cooling.Width * 0.78f, cooling.Height * 0.62f);
+        Assert.True(Brightness(right) < Brightness(left) - 0.12f, $"the waiting half is shaded: {right} against {left}");
+        Assert.Equal("4", cooling.GetChild("cdText")!.Text);
+
+        // The boss's bar: its fill is the boss's colour to 60 %, dark beyond.
+        var filled = At(bar, bar.Width * 0.3f, bar.Height / 2);
+        var empty = At(bar, bar.Width * 0.85f, bar.Height / 2);
+        Assert.True(filled.R > 0.5f && filled.B > 0.35f && filled.G < 0.3f, $"the boss's bar is magenta: {filled}");
+        Assert.True(Brightness(empty) < 0.25f, $"the empty part is dark: {empty}");
+    }
+
+    [Fact]
     public void The_joystick_rests_faint_in_its_socket_and_a_drag_brings_the_knob_and_its_arrow_out_to_its_reach()
     {
         using var engine = new SteppedEngine();
@@ -164,6 +222,9 @@ public sealed class MainViewTests
         view.MakeFullScreen();
         return (root, view);
     }
+
+    // The value of HSV: a shade darkens every colour, whatever its hue.
+    private static float Brightness(Color color) => MathF.Max(color.R, MathF.Max(color.G, color.B));
 
     private static int Shown(UiComponent component, string prefix)
     {

@@ -36,6 +36,10 @@ public sealed class LayoutTests
         Assert.Equal(new Vector2(1080, 1920), panel.Size);
         Assert.Equal(new Vector2(1080 - 220, 1920 - 100), ok.XY);
 
+        // A button placed larger than its own size: its parts follow it from the start.
+        var big = (UiComponent)panel.GetChild("big")!;
+        Assert.Equal((new Vector2(300, 120), new Vector2(300, 120), 300f), (big.Size, big.GetChild("up")!.Size, big.GetChild("title")!.Width));
+
         Screen.SetSize(600, 960);
         bed.Step();
 

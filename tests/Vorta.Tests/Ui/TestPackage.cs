@@ -74,7 +74,8 @@ public static class TestPackage
             { "type": "graph", "name": "marker", "xy": [10, 10], "size": [20, 20], "color": "#ffff00",
               "gears": [ { "kind": "show", "switch": "mode", "pages": ["b"] },
                          { "kind": "move", "switch": "mode", "values": { "b": [100, 10] }, "tween": 0.5, "ease": "linear" } ] },
-            { "type": "loader", "name": "icon", "xy": [20, 100], "size": [64, 64], "url": "ui://Test/red", "fill": "scale" }
+            { "type": "loader", "name": "icon", "xy": [20, 100], "size": [64, 64], "url": "ui://Test/red", "fill": "scale" },
+            { "type": "component", "name": "big", "src": "Button", "xy": [20, 240], "size": [300, 120] }
           ],
           "transitions": [
             { "name": "pop", "tracks": [
