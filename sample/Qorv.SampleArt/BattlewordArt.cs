@@ -26,7 +26,7 @@ internal static class BattlewordArt
         ("破甲", new SKColor(0x7c, 0x9c, 0xff)), ("追击", new SKColor(0x3c, 0xf0, 0xc8)), ("斩杀", new SKColor(0xff, 0xd8, 0x3c)),
     ];
 
-    // What the main player takes, all red: six to a row of 72 x 42 cells, 76 apart, from y 272, rows 46 apart.
+    // What the main player takes, all red: six to a row of 80 x 46 cells, 84 apart, from y 272, rows 50 apart.
     private static readonly string[] RedLabels =
         ["暴击", "反伤", "混元", "灼烧", "中毒", "地魂", "宠物", "灵童", "伤害", "重击", "破甲", "追击", "斩杀"];
 
@@ -43,8 +43,8 @@ internal static class BattlewordArt
 
         for (var i = 0; i < RedLabels.Length; i++)
         {
-            var cell = SKRect.Create(i % 6 * 76, 272 + i / 6 * 46, 72, 42);
-            Label(canvas, cell, RedLabels[i], 28, new SKColor(0xff, 0x8a, 0x78), new SKColor(0xe8, 0x1c, 0x14));
+            var cell = SKRect.Create(i % 6 * 84, 272 + i / 6 * 50, 80, 46);
+            Label(canvas, cell, RedLabels[i], 32, new SKColor(0xff, 0x8a, 0x78), new SKColor(0xe8, 0x1c, 0x14));
         }
 
         return Painter.Png(surface);
