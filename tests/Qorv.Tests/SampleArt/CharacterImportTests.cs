@@ -14,6 +14,9 @@ public sealed class CharacterImportTests : IDisposable
     private readonly SteppedEngine engine = new();
     private readonly Dictionary<string, Asset> assets = [];
 
+    // The sample's controllers name the client's state behaviours, whichever test of the run comes first.
+    public CharacterImportTests() => StateBehaviourTypes.Register(typeof(Qorv.Client.Resources.ResourceManager).Assembly);
+
     public void Dispose() => engine.Dispose();
 
     [Theory]
