@@ -1,4 +1,5 @@
 using System.Collections;
+using Qorv.Client.Control.Cameras;
 using Qorv.Client.Events;
 using static Qorv.Client.Events.EnumType;
 
@@ -13,6 +14,9 @@ public partial class MainPlayerAniController : PlayerAniController
 {
     /// <summary>The attack report being built.</summary>
     public E_ObjectAttackData objectAttackData;
+
+    /// <summary>The main camera's controller; nothing here reads it.</summary>
+    public MyCamera? myCamera;
 
     public float distanceTemp;
 
