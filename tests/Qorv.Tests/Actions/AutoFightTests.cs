@@ -76,6 +76,18 @@ public sealed class AutoFightTests : IDisposable
     }
 
     [Fact]
+    public void From_standing_each_combo_step_is_played_and_reported_once()
+    {
+        Learn(1, [1, 2, 3, 4]);
+        Enemy(2);
+        rig.Controller.SetAuto(true);
+
+        client.Engine.StepUntil(() => played.Count >= 5, 100, Frame);
+
+        Assert.Equal([1, 2, 3, 4, 1], played);
+    }
+
+    [Fact]
     public void A_chosen_action_holds_the_choice_until_it_plays_or_a_reset_clears_it()
     {
         Learn(1, [1, 1013, 3000]);

@@ -252,7 +252,10 @@ public partial class PlayerAniController : AnimatorController
                 DelayDothing(curAniStateType, curActionData);
                 if (IsAnimatorReady && curActionName is not null)
                 {
+                    // Sampled anew: a request later in this frame must see the action playing, not the idle it
+                    // left, or it would start the same action again.
                     animator!.Play(curActionName);
+                    curAniState = animator.GetCurrentAnimatorStateInfo(0);
                 }
 
                 actionID = -1;
