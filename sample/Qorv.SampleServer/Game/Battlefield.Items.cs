@@ -5,8 +5,11 @@ internal sealed partial class Battlefield
     /// <summary>Seconds an item lies where it fell before it goes.</summary>
     public const double ItemLife = 60;
 
-    /// <summary>How near a player must stand to pick an item up: the client asks for those within 3 units, and moves on meanwhile.</summary>
-    public const float PickUpReach = 4.5f;
+    /// <summary>
+    /// How near a player must stand to pick an item up, as far as the server knows where it stands: the client asks
+    /// for those within 3 units of it, and what it last said of its walk may lag a few units behind.
+    /// </summary>
+    public const float PickUpReach = 6f;
 
     private const float Scatter = 1.2f;
 
