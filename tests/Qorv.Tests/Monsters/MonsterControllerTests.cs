@@ -3,6 +3,8 @@ using Qorv.Client.Control.Monsters;
 using Qorv.Client.Events;
 using Qorv.Testing;
 using Vorta.Animation;
+using Vorta.Navigation;
+using Vorta.Pack.Navigation;
 using static Qorv.Client.Events.EnumType;
 
 namespace Qorv.Tests.Monsters;
@@ -183,5 +185,43 @@ public sealed class MonsterControllerTests : IDisposable
         unit.Transform.Position = new Vector3(0, 0, 1.2f);
         client.Step(1, Frame);
         Assert.False(animator.GetBool("bRun"));
+    }
+
+    [Fact]
+    public void A_patrol_walks_to_its_far_point_and_back_to_where_it_started_running_all_the_way()
+    {
+        NavMesh.Add(NavBaker.Bake([Ground()], new NavMeshSettings(0.25f, 0.1f, 45, 0.4f, 0.5f, 2)));
+        unit.Transform.Position = new Vector3(-3, 0, 0);
+        var agent = unit.AddComponent<NavAgent>();
+        agent.Speed = 6;
+        agent.Acceleration = 9999;
+        var patrol = unit.AddComponent<Patrol>();
+        patrol.targetPos = new Vector3(3, 0, 0);
+        client.Step(2, Frame);
+        Assert.True(patrol.bStart);
+        Assert.True(animator.GetBool("bRun"));
+
+        // Six units at six a second: there in a second, half way back after another half.
+        var farthest = float.MinValue;
+        for (var i = 0; i < 30; i++)
+        {
+            client.Step(1, Frame);
+            farthest = MathF.Max(farthest, unit.Transform.Position.X);
+        }
+
+        Assert.Equal(3, farthest, 3);
+        Assert.Equal(patrol.spwanPos, patrol.wantGoPos);
+        Assert.InRange(unit.Transform.Position.X, -1, 1);
+        Assert.True(animator.GetBool("bRun"));
+
+        client.Step(20, Frame);
+        Assert.Equal(patrol.targetPos, patrol.wantGoPos);
+    }
+
+    /// <summary>A flat floor 12 by 6 around the origin, its top at height 0.</summary>
+    private static BakeShape Ground()
+    {
+        var (a, b, c, d) = (new Vector3(-6, 0, -3), new Vector3(-6, 0, 3), new Vector3(6, 0, 3), new Vector3(6, 0, -3));
+        return new BakeShape([a, b, c, a, c, d], IsSolid: false);
     }
 }
