@@ -24,8 +24,6 @@ public sealed partial class ObjectManager
         ClearData();
     }
 
-    // Handlers still to come join this list as they are written, one line each: "E_AutoFightEnd", "E_MainPlayerRide",
-    // "E_ChangeTarget".
     public void AddEvent() => ListenAll(true);
 
     public void RemoveEvent() => ListenAll(false);
@@ -51,6 +49,9 @@ public sealed partial class ObjectManager
         Listen(on, EventName.E_EnterScene, OnEnterScene);
         Listen<long, Vector3>(on, EventName.E_SceneSetPos, OnSceneSetPos);
         Listen<long, EnumType.ObjectType, bool>(on, EventName.E_MonsterCampChange, OnMonsterCampChange);
+        Listen(on, EventName.E_AutoFightEnd, OnAutoFightEnd);
+        Listen<bool>(on, EventName.E_MainPlayerRide, OnMainPlayerRide);
+        Listen<SceneObject?>(on, EventName.E_ChangeTarget, OnChangeTarget);
     }
 
     private static void Listen(bool on, string key, Callback handler)

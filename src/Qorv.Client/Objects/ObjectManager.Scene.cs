@@ -74,6 +74,7 @@ public sealed partial class ObjectManager
         itemBuild = null;
         modelBuilds.Clear();
         StopTimer(reqItemTimer);
+        StopTimer(hideSomethingTimer);
         StopTimer(loadModelTimer);
     }
 
@@ -105,6 +106,7 @@ public sealed partial class ObjectManager
             Util.LogWarning("constantData row 49 gives no pickup interval: items are not asked for");
         }
 
+        StartHideSomething();
         MainPlayerPlayChuchang();
         if (!IsInvoking(loadModelTimer))
         {

@@ -1,8 +1,10 @@
 using Qorv.Client.Control.Cameras;
 using Qorv.Client.Control.Effects;
 using Qorv.Client.Events;
+using Qorv.Client.Framework;
 using Qorv.Client.Objects;
 using Qorv.Client.Objects.Units;
+using Qorv.Client.World;
 using Qorv.Testing;
 using Qorv.Tests.Objects;
 using Vorta.Pack;
@@ -57,7 +59,19 @@ internal sealed class BuffWorld : IDisposable
               if name == "buffData" then return buffs[id] end
               return rows(id, name)
             end
-            MainCtrl.NoticeMainPlayerBuff = function(id, left) heard[#heard + 1] = "notice " .. id .. " " .. left end
+            local function note(...)
+              local parts = {}
+              for i = 1, select("#", ...) do parts[i] = tostring(select(i, ...)) end
+              heard[#heard + 1] = table.concat(parts, " ")
+            end
+            MainCtrl.NoticeMainPlayerBuff = function(id, left) note("notice", id, left) end
+            MainCtrl.ShowAutoFight = function(on) note("auto", on) end
+            MainCtrl.OnRide = function() note("ride") end
+            MainCtrl.ShowPersonInfo = function(uid) note("person", uid) end
+            MainCtrl.ShowBossInfo = function(uid, template, hp, hpMax) note("boss", uid, template, hp, hpMax) end
+            MainCtrl.HideAllInfo = function() note("hide all") end
+            MainCtrl.HidePersonInfo = function() note("hide person") end
+            MainCtrl.HideBossInfo = function() note("hide boss") end
             """);
         Messenger.AddListener<ushort, bool>(EventName.E_BigSkill, (id, show) => Told.Add($"mask {id} {show}"));
         Messenger.AddListener<bool, ushort, long>(EventName.E_SkillSilence, (on, id, uid) => Told.Add($"silence {on} {id} {uid}"));
@@ -100,7 +114,7 @@ internal sealed class BuffWorld : IDisposable
     public int[] Icons(SceneObject root) => [.. root.GetComponent<Unit>()!.headInfo!.buffDataDic.Keys.Order()];
 
     /// <summary>A monster standing at x with its model and buff point, registered as the monster builds do.</summary>
-    public SceneObject Monster(long uid, float x)
+    public SceneObject Monster(long uid, float x, ObjectType type = ObjectType.MONSTER)
     {
         var root = new SceneObject("monster_goblin_" + uid);
         root.Transform.SetParent(Objects.monsterPoint!.Transform, keepWorldPose: false);
@@ -109,9 +123,25 @@ internal sealed class BuffWorld : IDisposable
         model.Transform.SetParent(root.Transform, keepWorldPose: false);
         new SceneObject(ObjectManager.BuffPointName).Transform.SetParent(model.Transform, keepWorldPose: false);
         var monster = root.AddComponent<Monster>();
-        (monster.uid, monster.objectType, monster.hp, monster.hpMax, monster.name) = (uid, ObjectType.MONSTER, 100, 100, "怪" + uid);
+        (monster.uid, monster.objectType, monster.hp, monster.hpMax, monster.name) = (uid, type, 100, 100, "怪" + uid);
         Objects.monsterDic[uid] = root;
         return root;
+    }
+
+    /// <summary>Adds the scene manager, which hangs the screen masks on the camera.</summary>
+    public SceneManager AddSceneManager()
+    {
+        AppFacade.Instance.AddManager<SceneManager>(ManagerName.Scene);
+        World.Step();
+        return AppFacade.Instance.GetManager<SceneManager>(ManagerName.Scene)!;
+    }
+
+    /// <summary>Enters the map and steps until the main player's model stands there.</summary>
+    public void EnterWithMainPlayer()
+    {
+        World.EnterMap();
+        World.Client.Engine.StepUntil(() => World.Model(ObjectWorld.MainUid)?.ActiveSelf == true);
+        World.TakeHeard();
     }
 
     /// <summary>Steps until the registry has pooled this many buff effects.</summary>
@@ -141,6 +171,8 @@ internal sealed class BuffWorld : IDisposable
         {
             Effect(Path.Combine(source, "effect", "tongyong"), name);
         }
+
+        Effect(Path.Combine(source, "effect", "changjing"), "fx_mubiaoquan");
 
         var content = Path.Combine(root, "content");
         Packer.Pack(new PackOptions(source, content) { Over = SamplePackage.Art });

@@ -127,6 +127,7 @@ public class Player : Unit
 
         if (IsMainPlayerUnit)
         {
+            objects?.InterruptMainPlayerRide();
             Messenger.Broadcast(EventName.E_AutoFightEnd);
             SetGreyScreen(true);
         }

@@ -190,6 +190,7 @@ public partial class Unit : Component
 
         SetTag(SceneObject.Untagged);
         FindAniCtrl()?.DoDeadThing();
+        Objects?.ResetMainPlayerTarget(uid);
         RemoveHeadInfo();
     }
 
