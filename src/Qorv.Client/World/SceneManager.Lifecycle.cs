@@ -12,6 +12,7 @@ public sealed partial class SceneManager
     private Callback<bool>? onNavMeshEnd;
     private Callback? onHideAllUI;
     private Callback<EnumType.AniStateType, int>? onSkillCD;
+    private Callback<ushort, bool>? onBigSkill;
 
     protected override void OnFirstFrame()
     {
@@ -23,6 +24,7 @@ public sealed partial class SceneManager
         onNavMeshEnd = OnNavMeshEnd;
         onHideAllUI = OnHideAllUI;
         onSkillCD = OnSkillCD;
+        onBigSkill = OnBigSkill;
         Messenger.AddListener(EventName.E_ChangeScene, onChangeScene);
         Messenger.AddListener(EventName.E_StartLoadScene, onStartLoadScene);
         Messenger.AddListener(EventName.E_MainPlayerLoadEnd, onMainPlayerLoadEnd);
@@ -30,6 +32,7 @@ public sealed partial class SceneManager
         Messenger.AddListener(EventName.E_NavMeshEnd, onNavMeshEnd);
         Messenger.AddListener(EventName.E_HideAllUI, onHideAllUI);
         Messenger.AddListener(EventName.E_SkillCD, onSkillCD);
+        Messenger.AddListener(EventName.E_BigSkill, onBigSkill);
     }
 
     protected override void OnDestroy()
@@ -43,6 +46,7 @@ public sealed partial class SceneManager
             Messenger.RemoveListener(EventName.E_NavMeshEnd, onNavMeshEnd!);
             Messenger.RemoveListener(EventName.E_HideAllUI, onHideAllUI!);
             Messenger.RemoveListener(EventName.E_SkillCD, onSkillCD!);
+            Messenger.RemoveListener(EventName.E_BigSkill, onBigSkill!);
         }
 
         ClearSceneLists();
