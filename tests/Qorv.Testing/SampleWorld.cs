@@ -18,8 +18,9 @@ public sealed class SampleWorld
     {
         this.folder = folder;
 
-        // The sample's animator controllers name the client's state behaviours.
+        // The sample's animator controllers name the client's state behaviours, and its action lists its records.
         StateBehaviourTypes.Register(typeof(ResourceManager).Assembly);
+        DataAssetTypes.Register(typeof(ResourceManager).Assembly);
         ABKeyNative.SetKey(Convert.FromHexString(SampleKey()));
         manifest = Open(AssetBundleManifest.BundleName).LoadAsset<AssetBundleManifest>(AssetBundleManifest.AssetName)
             ?? throw new InvalidOperationException($"{folder} has no bundle manifest.");
