@@ -73,7 +73,9 @@ public sealed class MainPlayerActionTests : IDisposable
         Assert.Equal((0L, false), (Objects.mainPlayerData.selectUid, Ring.Exists()));
         Assert.Equal("", World.TakeHeard());
 
-        Objects.SetSelectUID(5);
+        // A nearest-target search may name the model: its root's unit is selected.
+        Messenger.Broadcast(EventName.E_ChangeTarget, World.Model(5)!);
+        Assert.Equal(5, Objects.mainPlayerData.selectUid);
         Objects.SetSelectUID(21);
         World.Client.Engine.StepUntil(() => Ring.Exists());
         Assert.Same(Objects.GetMonster(21)!.Transform, Ring!.Transform.Parent);
