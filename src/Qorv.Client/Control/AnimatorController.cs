@@ -91,6 +91,7 @@ public partial class AnimatorController : Component
             charController = myTrans.SceneObject.GetComponent<CharacterController>();
             navMeshAgent = myTrans.SceneObject.GetComponent<NavAgent>();
             aiManager = myTrans.SceneObject.GetComponent<AIManager>();
+            effectManager = myTrans.SceneObject.GetComponent<Effects.EffectManager>();
         }
 
         SetAnimatorStateName();

@@ -25,6 +25,7 @@ public class StartUpCommand : ControllerCommand
         Add<World.SceneManager>(ManagerName.Scene),
         Add<Bridges.SdkManager>(ManagerName.SdkMgr),
         Add<Bridges.DeviceInfoManager>(ManagerName.Device),
+        Add<Resources.ObjPoolManager>(ManagerName.ObjPool),
     ];
 
     public override void Execute(IMessage message)

@@ -109,7 +109,11 @@ public sealed partial class ObjectManager
     {
         private SceneObject model = null!;
 
-        public void Start() => build.Request(ModelFolder, row.model, root, Model);
+        public void Start()
+        {
+            build.Request(ModelFolder, row.model, root, Model);
+            RequestEffects(build, root, row.effect);
+        }
 
         private void Model(Asset asset)
         {
@@ -162,6 +166,7 @@ public sealed partial class ObjectManager
 
             owner.SetMainPlayerLearnSkill(controller);
             owner.LoadBuff(main.baseData.showData.uid, main.baseData.buffDataList);
+            owner.LoadOtherFx();
         }
     }
 }

@@ -249,6 +249,8 @@ public sealed partial class ObjectManager
                 body.Radius = 1;
                 body.Center = new Vector3(0, 1, 0);
             }
+
+            RequestEffects(build, root, row.effect);
         }
     }
 }
