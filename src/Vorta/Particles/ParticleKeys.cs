@@ -63,7 +63,10 @@ public enum ParticleRenderMode
     /// <summary>Stretched along its motion, its flat side toward the camera: sparks, rain.</summary>
     Stretched,
 
-    /// <summary>Flat on the ground plane, facing up: rings and ripples.</summary>
+    /// <summary>
+    /// Flat on the ground plane, facing up: rings and ripples. In local space the plane is the system's own x-z plane,
+    /// so a turned system lays its quads along its facing (a slash) and a tilted one stands them up.
+    /// </summary>
     Horizontal,
 }
 

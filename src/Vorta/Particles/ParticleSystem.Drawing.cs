@@ -216,7 +216,13 @@ public sealed partial class ParticleSystem
         switch (RenderMode)
         {
             case ParticleRenderMode.Horizontal:
-                return (new Vector3(cos, 0, -sin) * half, new Vector3(sin, 0, cos) * half);
+                {
+                    // In local space the quads lie in the system's own x-z plane, so they turn and tilt with it.
+                    var (across, along) = (new Vector3(cos, 0, -sin) * half, new Vector3(sin, 0, cos) * half);
+                    return Space == ParticleSpace.Local
+                        ? (Vector3.TransformNormal(across, toWorld), Vector3.TransformNormal(along, toWorld))
+                        : (across, along);
+                }
 
             case ParticleRenderMode.Stretched:
                 {

@@ -80,6 +80,11 @@ public sealed class EffectManagerTests : IDisposable
         Assert.Contains(reused, slashes.Spawned);
         stage.Wait(0.3f);
         Assert.DoesNotContain(reused, slashes.Spawned);
+
+        // Both parked now; the cull every 5 s keeps one.
+        Assert.Equal(2, slashes.Idle.Count);
+        stage.Wait(5);
+        Assert.Single(slashes.Idle);
     }
 
     [Fact]

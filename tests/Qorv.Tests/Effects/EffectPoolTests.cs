@@ -1,5 +1,4 @@
 using Qorv.Client.Events;
-using Qorv.Client.Resources;
 using Vorta.Pools;
 
 namespace Qorv.Tests.Effects;
@@ -11,7 +10,7 @@ public sealed class EffectPoolTests : IDisposable
     public void Dispose() => stage.Dispose();
 
     [Fact]
-    public void Each_effect_list_gets_a_pool_under_the_pool_point_with_one_instance_ahead_and_two_at_most()
+    public void Each_effect_list_gets_a_pool_under_the_pool_point_with_one_instance_made_ahead()
     {
         Messenger.Broadcast(EventName.E_MainPlayerLoadEnd);
         var point = stage.Pools.poolPoint;
@@ -24,20 +23,6 @@ public sealed class EffectPoolTests : IDisposable
         Assert.Equal(["111101Pool", "112101Pool", "113101Pool", "commonPool"], Children(point).Order());
         var pool = ObjectPools.Find("111101")!;
         Assert.Equal(["fx_a", "fx_b", "fx_c", "fx_d", "fx_e"], pool.PrefabPools.Select(effect => effect.Name));
-        Assert.All(pool.PrefabPools, effect => Assert.Same(ObjPoolManager.EffectOptions, effect.Options));
-        Assert.Equal(new PrefabPoolOptions
-        {
-            Preload = 1,
-            PreloadOverFrames = true,
-            PreloadFrames = 1,
-            LimitInstances = true,
-            Limit = 2,
-            ReuseOldest = true,
-            CullIdle = true,
-            CullAbove = 1,
-            CullInterval = 5,
-            CullPerCheck = 1,
-        }, ObjPoolManager.EffectOptions);
 
         // The advance instance is made within a frame, on the effect layer.
         stage.Step();

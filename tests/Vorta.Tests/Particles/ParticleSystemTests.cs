@@ -270,6 +270,33 @@ public sealed class ParticleSystemTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(ParticleSpace.World)]
+    [InlineData(ParticleSpace.Local)]
+    public void Flat_quads_lie_on_the_ground_in_world_space_and_in_the_systems_own_plane_in_local_space(ParticleSpace space)
+    {
+        Graphics.Attach();
+        new SceneObject("Main Camera").AddComponent<Camera>().Transform.Position = new Vector3(0, 5, -10);
+        var system = NewSystem("Flat", system =>
+        {
+            system.RenderMode = ParticleRenderMode.Horizontal;
+            system.Space = space;
+            system.Rate = 0;
+            system.StartSpeed = 0;
+            system.Shape = new ParticleShape { Radius = 0 };
+        });
+        system.Transform.EulerAngles = new Vector3(-30, 90, 0);
+        system.Emit(1);
+
+        engine.Step();
+
+        var mesh = Graphics.Frame.Passes[0].Items.ToArray().Single(item => item.Mesh.Name == "Flat particles").Mesh;
+        var (along, across) = (mesh.Positions[1] - mesh.Positions[0], mesh.Positions[3] - mesh.Positions[0]);
+        var local = space == ParticleSpace.Local;
+        Assert.Equal(1, Vector3.Dot(Vector3.Normalize(along), local ? system.Transform.Forward : Vector3.UnitZ), 3);
+        Assert.Equal(1, Vector3.Dot(Vector3.Normalize(across), local ? system.Transform.Right : Vector3.UnitX), 3);
+    }
+
     [Fact]
     public void A_camera_leaves_out_a_system_whose_particles_are_all_out_of_its_view()
     {

@@ -1,3 +1,4 @@
+using Qorv.Client.Resources;
 using Vorta.Assets;
 using Vorta.Devices;
 using Vorta.Pools;
@@ -13,20 +14,8 @@ public sealed class UIEffectManager : Component
     /// <summary>The scale of a shown effect: the panel's models are drawn in UI units.</summary>
     public const float ShownScale = 150;
 
-    /// <summary>How each effect of a display model is kept: one at most, the one shown taken back for the next.</summary>
-    public static readonly PrefabPoolOptions EffectOptions = new()
-    {
-        Preload = 1,
-        PreloadOverFrames = true,
-        PreloadFrames = 1,
-        LimitInstances = true,
-        Limit = 1,
-        ReuseOldest = true,
-        CullIdle = true,
-        CullAbove = 1,
-        CullInterval = 5,
-        CullPerCheck = 1,
-    };
+    /// <summary>How each effect of a display model is kept: as the world's, but one at most.</summary>
+    public static readonly PrefabPoolOptions EffectOptions = ObjPoolManager.EffectOptions with { Limit = 1 };
 
     private static readonly Layer UiLayer = Layer.Named("UI");
 
