@@ -25,6 +25,11 @@ internal static class Catalogue
         yield return ("ui/battleword/battleword_number2.png", BattlewordArt.Number2());
         yield return ("effect/tongyong/fx_ring.png", EffectArt.Ring(128));
         yield return ("effect/tongyong/fx_glow.png", EffectArt.Glow(64));
+        foreach (var (name, png) in EffectArt.Textures())
+        {
+            yield return ($"effect/tongyong/{name}.png", png);
+        }
+
         foreach (var piece in Sounds.MusicLoops.Pieces)
         {
             yield return ($"sound/background/{piece.Name}.wav", Sounds.MusicLoops.Render(piece));

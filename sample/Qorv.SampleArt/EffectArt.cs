@@ -3,8 +3,30 @@ using SkiaSharp;
 namespace Qorv.SampleArt;
 
 /// <summary>Textures of the sample's particle effects: soft shapes in white, which each effect tints.</summary>
-internal static class EffectArt
+internal static partial class EffectArt
 {
+    /// <summary>The textures of the skill, marker, buff and mask effects, by file name.</summary>
+    public static IEnumerable<(string Name, byte[] Png)> Textures()
+    {
+        yield return ("fx_arc", Arc(256));
+        yield return ("fx_wave", Wave(256));
+        yield return ("fx_rune", Rune(256));
+        yield return ("fx_star", Star(64));
+        yield return ("fx_streak", Streak(32, 128));
+        yield return ("fx_beam", Beam(64, 128));
+        yield return ("fx_arrow", Arrow(32, 128));
+        yield return ("fx_claw", Claw(128));
+        yield return ("fx_vignette", Vignette(256));
+        yield return ("fx_snow", Snowflake(64));
+        yield return ("fx_smoke", Smoke(128));
+        yield return ("fx_shield", Shield(128));
+        yield return ("fx_forbidden", Forbidden(64));
+        yield return ("fx_chevrons", Chevrons(64));
+        yield return ("fx_leaf", Leaf(64));
+        yield return ("fx_bubble", Bubble(64));
+        yield return ("fx_reticle", Reticle(256));
+    }
+
     /// <summary>A thin ring that fades toward its inside and its outside, for markers laid flat on the ground.</summary>
     public static byte[] Ring(int size)
     {

@@ -65,7 +65,7 @@ public sealed class StartUpChainTests : IDisposable
             Assert.Equal(
                 ["LuaManager", "PanelManager", "SoundManager", "TimerManager", "NetworkManager", "ResourceManager",
                     "ThreadManager", "GameManager", "ObjectManager", "DataTableManager", "SceneManager", "SdkManager",
-                    "DeviceInfoManager"],
+                    "DeviceInfoManager", "ObjPoolManager"],
                 SceneObject.Find("GameManager")!.Components.Select(component => component.GetType().Name)
                     .Where(name => name.EndsWith("Manager", StringComparison.Ordinal)));
         }
