@@ -67,7 +67,7 @@ public sealed class MainViewScriptTests : IDisposable
                 var id = 110000 + job * 1000 + sex * 100 + 1;
                 var row = tables.GetData(id, "modelData") ?? throw new Xunit.Sdk.XunitException($"no modelData row {id}");
                 var (model, animation, actionList) = (row.ReadText("model"), row.ReadText("animation"), row.ReadText("action"));
-                Assert.Equal("", row.ReadText("effect"));
+                Assert.Equal($"11{job}101", row.ReadText("effect"));
                 world.Model(model);
                 world.Asset<AnimatorOverrideController>("animatorOverride/character/" + animation);
                 // Data assets are read as their base kind, and are what their "type" names.
