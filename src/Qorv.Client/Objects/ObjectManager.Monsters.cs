@@ -203,10 +203,16 @@ public sealed partial class ObjectManager
         }
 
         root.Tag = record.enemy ? EnmityTag : FriendTag;
-        if (monster.objectType is ObjectType.JY_MONSTER or ObjectType.BOSS && monster.objectType != template.type &&
-            root.Transform.Find(BossRingName + "(Clone)") is { } ring)
+        if (monster.objectType is ObjectType.JY_MONSTER or ObjectType.BOSS && monster.objectType != template.type)
         {
-            SceneObject.Destroy(ring.SceneObject);
+            // Every ring goes: one may have been hung by an earlier owner's load as well.
+            for (var i = 0; i < root.Transform.ChildCount; i++)
+            {
+                if (root.Transform.GetChild(i).SceneObject is { Name: BossRingName + "(Clone)" } ring)
+                {
+                    SceneObject.Destroy(ring);
+                }
+            }
         }
 
         monster.uid = uid;
