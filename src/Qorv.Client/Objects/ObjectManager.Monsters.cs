@@ -142,7 +142,14 @@ public sealed partial class ObjectManager
 
     /// <summary>Hangs the boss ring under an elite's or a boss's root once it has loaded.</summary>
     public void LoadFootFx(SceneObject owner) =>
-        new UnitBuild(ResManager, owner, null).Request(CommonEffectFolder, BossRingName, owner, asset => Attach(asset, owner));
+        new UnitBuild(ResManager, owner, null).Request(CommonEffectFolder, BossRingName, owner, asset =>
+        {
+            // The object may have gone to an ordinary monster while the ring loaded.
+            if (owner.GetComponent<Monster>() is not { objectType: not (ObjectType.JY_MONSTER or ObjectType.BOSS) })
+            {
+                Attach(asset, owner);
+            }
+        });
 
     // The building and simple paths offered on their own: a root that the pump did not make holds no turn.
     private void StartOnRoot(SceneObject root, E_MonsterData record, ObjectType path)
