@@ -14,6 +14,9 @@ public sealed class MonsterContentTests : IDisposable
     private readonly SteppedClient client = new();
     private readonly LuaState lua = new();
 
+    // The action lists are data assets of the client's own kinds, which the bundles read only once told of them.
+    public MonsterContentTests() => Qorv.GameContent.RegisterTypes();
+
     public void Dispose()
     {
         lua.Dispose();
