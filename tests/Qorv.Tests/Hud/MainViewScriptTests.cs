@@ -7,6 +7,7 @@ using Qorv.Client.Objects;
 using Qorv.Testing;
 using Qorv.Tests.Net;
 using Vorta.Animation;
+using Vorta.Devices;
 using Vorta.Lua;
 using Vorta.Ui;
 using static Qorv.Client.Events.EnumType;
@@ -218,6 +219,20 @@ public sealed class MainViewScriptTests : IDisposable
         }
 
         Assert.Equal(buttons.Select(b => b.Slot), pressed);
+
+        // On a desktop the keys press the same slots: J, 1 to 4 and Space.
+        (KeyCode Key, int Slot)[] keys =
+            [(KeyCode.J, 0), (KeyCode.Alpha1, 1), (KeyCode.Alpha2, 2), (KeyCode.Alpha3, 3), (KeyCode.Alpha4, 4), (KeyCode.Space, 99)];
+        pressed.Clear();
+        foreach (var (key, _) in keys)
+        {
+            Input.SetKey(key, true);
+            Engine.RunFrame();
+            Input.SetKey(key, false);
+            Engine.RunFrame();
+        }
+
+        Assert.Equal(keys.Select(k => k.Slot), pressed);
 
         // A cooldown that starts sweeps its button with the seconds left; one of 0 clears it.
         (AniStateType State, int Seconds, string Button)[] cooldowns =

@@ -153,6 +153,20 @@ public sealed class MainViewTests
         var empty = At(bar, bar.Width * 0.85f, bar.Height / 2);
         Assert.True(filled.R > 0.5f && filled.B > 0.35f && filled.G < 0.3f, $"the boss's bar is magenta: {filled}");
         Assert.True(Brightness(empty) < 0.25f, $"the empty part is dark: {empty}");
+
+        // Fallen: the box dims the world and holds its button in the middle of the screen, over everything.
+        var box = (UiComponent)view.GetChild("reviveBox")!;
+        box.Visible = true;
+        var fallen = UiWindowTests.Frame(window, engine);
+        WindowScene.Save(fallen, $"main-view-revive-{Width}x{Height}");
+        var revive = box.GetChild("btnRevive")!;
+        var middle = revive.LocalToRoot(revive.Size / 2);
+        Assert.InRange(middle.X, 440, 640);
+        Assert.InRange(middle.Y, 800, 1300);
+        Assert.True(revive.IsAncestorOf(root.HitTestRoot(middle)), "a tap on the revive button lands on it");
+        var dimmed = fallen.GetPixel(Width / 2, (int)(Height * 0.3f));
+        Assert.True(dimmed.G < World.G * 0.6f, $"the world is dimmed: {dimmed}");
+        Assert.Same(box, root.HitTestRoot(new Vector2(900, 1700))?.Parent);
     }
 
     [Fact]
