@@ -294,6 +294,11 @@ public sealed class MainViewScriptTests : IDisposable
         Assert.False(box.Visible);
         ((UiButton)view.GetChild("btnSkill1")!).OnTouchBegin.Call();
         Assert.Equal([1], pressed);
+
+        // The next role may be of another job: the view shows its skills as it opens again.
+        Lua.DoString("Network.role.job = 3");
+        Call("MainCtrl.Open");
+        Assert.Equal(("ui://Main/attack3", "ui://Main/skill3200"), (view.GetChild("btnAttack")!.Icon, view.GetChild("btnSkill4")!.Icon));
         Messenger.RemoveListener(EventName.E_SkillButtonDown, heard);
         NoTracebacks();
     }

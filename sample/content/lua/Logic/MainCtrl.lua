@@ -28,6 +28,7 @@ function MainCtrl.Open()
     if MainCtrl.view and not MainCtrl.view.isDisposed then
         MainCtrl.view.visible = true
         MainCtrl.ShowPlayer()
+        MainCtrl.ShowSkills(MainCtrl.view)
         return
     end
 

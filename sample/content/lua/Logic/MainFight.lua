@@ -82,8 +82,8 @@ function MainCtrl.ToggleAutoFight()
     end
 end
 
--- The icons of the job's skills and attack, and the keys on a desktop.
-function MainCtrl.BindFight(view)
+-- The icons of the role's job and the keys on a desktop; again at each opening, as the next role may have another job.
+function MainCtrl.ShowSkills(view)
     local job = Network.role and Network.role.job or 0
     local skills = SkillManager.JobSkills(job)
     for _, entry in ipairs(fightButtons) do
@@ -95,9 +95,19 @@ function MainCtrl.BindFight(view)
         elseif row and row.icon ~= "" then
             button.icon = "ui://Main/" .. row.icon
         end
+    end
+
+    for _, name in ipairs({ "btnAttack", "btnSkill1", "btnSkill2", "btnSkill3", "btnSkill4", "btnJump", "btnTarget", "btnAuto" }) do
+        view:GetChild(name):GetChild("key").visible = onDesktop()
+    end
+    MainCtrl.ResetFight()
+end
+
+-- Once, as the view is made: the presses of every button.
+function MainCtrl.BindFight(view)
+    for _, entry in ipairs(fightButtons) do
+        local button = view:GetChild(entry.name)
         button:GetChild("key").text = entry.key
-        button:GetChild("key").visible = onDesktop()
-        button:GetChild("cdText").text = ""
         if entry.slot == ATTACK then
             button.onTouchBegin:Add(holdAttack)
             button.onTouchEnd:Add(releaseAttack)
@@ -107,16 +117,11 @@ function MainCtrl.BindFight(view)
         end
     end
 
-    for name, key in pairs({ btnTarget = "Tab", btnAuto = "F" }) do
-        local button = view:GetChild(name)
-        button:GetChild("key").text = key
-        button:GetChild("key").visible = onDesktop()
-        button:GetChild("cdText").text = ""
-    end
+    view:GetChild("btnTarget"):GetChild("key").text = "Tab"
+    view:GetChild("btnAuto"):GetChild("key").text = "F"
     view:GetChild("btnTarget").onClick:Add(MainCtrl.Target)
     view:GetChild("btnAuto").onClick:Add(MainCtrl.ToggleAutoFight)
-    cooling = {}
-    MainCtrl.ShowCooldowns()
+    MainCtrl.ShowSkills(view)
 end
 
 -- A cooldown of the main player started: the button of that slot sweeps for that many seconds.
