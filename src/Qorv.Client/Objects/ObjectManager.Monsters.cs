@@ -428,6 +428,8 @@ public sealed partial class ObjectManager
                 owner.LoadFootFx(root);
             }
 
+            // The effect list holds no turn: the next monster may start while it loads.
+            RequestEffects(new UnitBuild(owner.ResManager, root, null), root, row.effect);
             build.Request(ModelFolder, row.model, root, Model);
         }
 

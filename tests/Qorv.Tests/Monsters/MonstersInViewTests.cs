@@ -1,3 +1,4 @@
+using Qorv.Client.Control.Effects;
 using Qorv.Client.Control.Monsters;
 using Qorv.Client.Objects;
 using Qorv.Client.Objects.Units;
@@ -43,11 +44,18 @@ public sealed class MonstersInViewTests
         Assert.Equal("npc_merchant_" + objects.monsterDic.Single(entry => entry.Value == byKind[ObjectType.FUNCTION_NPC].Single()).Key,
             byKind[ObjectType.FUNCTION_NPC].Single().Name);
 
-        // Once it has stood still the tower carves its footprint out of the map's ground.
+        // Once it has stood still the tower carves its footprint out of the map's ground; the side requests are in.
         await world.StepAsync(40);
         Assert.True(tower.GetComponent<NavObstacle>()!.IsCarved);
-        // The ring and the capture glow are the effect pools' art: until the package has them, their requests fail, alone.
-        var unexpected = world.Errors.Where(error => !(error.Contains("/effect/", StringComparison.Ordinal) && error.Contains("There is no file", StringComparison.Ordinal)));
-        Assert.True(!unexpected.Any(), string.Join("\n", unexpected));
+        foreach (var type in new[] { ObjectType.JY_MONSTER, ObjectType.BOSS })
+        {
+            var root = byKind[type].Single();
+            Assert.Equal("common", root.GetComponent<EffectManager>()!.poolName);
+            Assert.NotNull(root.Transform.Find(ObjectManager.BossRingName + "(Clone)"));
+        }
+
+        Assert.All(byKind[ObjectType.MONSTER], root => Assert.Null(root.GetComponent<EffectManager>()));
+        Assert.NotNull(byKind[ObjectType.QIZI].Single().Transform.Find(ObjectManager.CaptureEffectName + "(Clone)"));
+        Assert.True(!world.Errors.Any(), string.Join("\n", world.Errors));
     }
 }

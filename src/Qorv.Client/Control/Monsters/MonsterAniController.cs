@@ -1,3 +1,4 @@
+using Qorv.Client.Control.Effects;
 using Qorv.Client.Events;
 using static Qorv.Client.Events.EnumType;
 
@@ -63,6 +64,17 @@ public class MonsterAniController : AnimatorController
         {
             animator!.Play(State.attack01);
         }
+
+        // Only elites and bosses show their strike; the effect list arrives after the controller.
+        if (objectType is ObjectType.JY_MONSTER or ObjectType.BOSS)
+        {
+            if (!effectManager.Exists())
+            {
+                effectManager = myTrans?.SceneObject.GetComponent<EffectManager>();
+            }
+
+            effectManager?.Spawn((int)AniStateType.Attack01, 1, attack.skillID);
+        }
     }
 
     public void OnRebornObject(long rebornUid, long hp)
@@ -113,6 +125,11 @@ public class MonsterAniController : AnimatorController
 
     /// <summary>Monster clips play no sounds.</summary>
     public override void OnAudioEvent(int value)
+    {
+    }
+
+    /// <summary>Monster clips fire no effects; an elite's strike is shown when the server's attack arrives.</summary>
+    public override void OnEffectEvent(int value)
     {
     }
 }
