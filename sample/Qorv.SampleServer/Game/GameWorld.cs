@@ -104,7 +104,13 @@ internal sealed class GameWorld
                 player.Hp = player.HpMax;
             }
 
+            // The others hear of it first: once its own client has the entry, everything told of it is on its way.
             var description = player.Describe(Now);
+            foreach (var frame in SceneFrames.Scope([description]))
+            {
+                map.Tell(frame);
+            }
+
             player.Post(SceneFrames.Entered(mapId, description));
 
             var present = new List<ScenePlayerData>(map.Players.Count + map.Wanderers.Length);
@@ -141,11 +147,6 @@ internal sealed class GameWorld
             }
 
             map.Battle?.Show(player);
-            foreach (var frame in SceneFrames.Scope([description]))
-            {
-                map.Tell(frame);
-            }
-
             map.Players.Add(player);
             player.Map = map;
         }
