@@ -5,7 +5,10 @@ namespace Qorv.SampleArt;
 /// <summary>Textures of the markers, buff effects and full-screen masks, white on clear (the vignette dark) for tinting.</summary>
 internal static partial class EffectArt
 {
-    /// <summary>Clear in the middle and solid toward the edges: a view closing in, in the colour its effect gives it.</summary>
+    /// <summary>
+    /// A small clear middle closing in fast to solid from three tenths of the radius out, corners included: a view
+    /// narrowed to a spot, in the colour its effect gives it. Drawn large, so that any window's edges are covered.
+    /// </summary>
     public static byte[] Vignette(int size)
     {
         using var surface = Painter.Surface(size, size);
@@ -14,8 +17,8 @@ internal static partial class EffectArt
         var c = size / 2f;
         using var paint = Painter.Paint();
         paint.Shader = SKShader.CreateRadialGradient(new SKPoint(c, c), c,
-            [SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(40), SKColors.White.WithAlpha(215), SKColors.White],
-            [0.2f, 0.42f, 0.8f, 1], SKShaderTileMode.Clamp);
+            [SKColors.White.WithAlpha(0), SKColors.White.WithAlpha(130), SKColors.White.WithAlpha(225), SKColors.White],
+            [0.06f, 0.15f, 0.23f, 0.3f], SKShaderTileMode.Clamp);
         canvas.DrawRect(0, 0, size, size, paint);
         return Painter.Png(surface);
     }
