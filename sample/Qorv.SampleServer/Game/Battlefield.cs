@@ -196,7 +196,9 @@ internal sealed partial class Battlefield
         var foe = monster.Foe!;
         var here = monster.PositionAt(Now);
         var there = foe.PositionAt(Now);
-        if (foe.Dead || !IsHere(foe) || Vector3.Distance(there, monster.Spawn) > Leash || Vector3.Distance(here, monster.Spawn) > Leash + 1)
+        // A foe that ran off well past the leash is given up; one just past it, striking from afar, is met at its edge.
+        if (foe.Dead || !IsHere(foe) || Vector3.Distance(there, monster.Spawn) > Leash + monster.Template.Notice ||
+            Vector3.Distance(here, monster.Spawn) > Leash + 1)
         {
             GoHome(monster);
             return;
@@ -220,11 +222,19 @@ internal sealed partial class Battlefield
         }
 
         // Up to a little inside its reach, on the line from it to the foe; never off the flat ground.
-        var course = OnTheGround(there + Vector3.Normalize(here - there) * (reach * 0.7f));
+        var course = OnTheGround(InLeash(monster, there + Vector3.Normalize(here - there) * (reach * 0.7f)));
         if (!monster.Walking(Now) || Vector3.Distance(course, monster.Destination) > CourseSlack)
         {
             map.Tell(monster.WalkTo(course, MonsterTemplate.Speed, Now));
         }
+    }
+
+    private static Vector3 InLeash(Monster monster, Vector3 point)
+    {
+        var offset = point - monster.Spawn;
+        offset.Y = 0;
+        var length = offset.Length();
+        return length <= Leash ? point : monster.Spawn + offset * (Leash / length);
     }
 
     private void GoHome(Monster monster)

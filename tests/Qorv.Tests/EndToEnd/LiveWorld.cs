@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Qorv.Client;
 using Qorv.Client.Events;
 using Qorv.Client.Framework;
@@ -126,12 +127,13 @@ internal sealed class LiveWorld : IAsyncDisposable
     }
 
     /// <summary>Steps frames, letting the sockets' tasks run between them, until the condition holds.</summary>
-    public async Task UntilAsync(Func<bool> condition)
+    public async Task UntilAsync(Func<bool> condition, Func<string>? why = null, [CallerFilePath] string file = "", [CallerLineNumber] int line = 0)
     {
         var guard = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(guard.Elapsed < Patience, "waited in vain; the log:\n" + string.Join("\n", log.TakeLast(80)));
+            Assert.True(guard.Elapsed < Patience,
+                $"waited in vain at {Path.GetFileName(file)}:{line}: {why?.Invoke()}; the log:\n" + string.Join("\n", log.TakeLast(80)));
             Step();
             await Task.Yield();
         }
