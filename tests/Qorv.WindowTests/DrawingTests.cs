@@ -164,6 +164,26 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_mesh_rewritten_in_place_leaves_the_meshes_drawn_before_and_after_it_whole()
+    {
+        var camera = NewCamera("camera", new Vector3(0, 0, -10), Sky);
+        var before = NewMesh(Square("before"), Color.Green, new Vector3(-1.5f, 0, 0), 1);
+        // Same shape as the squares, as particles are; its indices would draw nothing of another mesh's vertices.
+        var changing = new Mesh(new Vector3[4], new int[6]) { Name = "changing" };
+        changing.MarkChanged();
+        NewMesh(changing, Color.Red, Vector3.Zero, 1);
+        var after = NewMesh(Square("after"), Color.Green, new Vector3(1.5f, 0, 0), 1);
+        scene.Frame();
+
+        changing.MarkChanged();
+        scene.Frame();
+        var shot = scene.Frame();
+
+        AssertColor(Color.Green, At(shot, camera.WorldToScreenPoint(before.Transform.Position)), "the mesh before");
+        AssertColor(Color.Green, At(shot, camera.WorldToScreenPoint(after.Transform.Position)), "the mesh after");
+    }
+
+    [Fact]
     public void The_graphics_cards_copies_go_when_their_assets_are_destroyed_or_forgotten()
     {
         NewCamera("camera", new Vector3(0, 0, -10), Sky);

@@ -148,6 +148,9 @@ internal sealed unsafe class MeshCache : IDisposable
             return false;
         }
 
+        // The index buffer binds to whichever vertex array is bound: with the last drawn mesh's still bound, that
+        // mesh would be drawn with these indices from then on.
+        Rlgl.EnableVertexArray(copy.Vao);
         var count = mesh.Positions.Length;
         Update(copy.Buffers[0], mesh.Positions);
         Update(copy.Buffers[1], mesh.Uvs);
