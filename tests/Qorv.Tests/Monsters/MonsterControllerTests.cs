@@ -197,6 +197,8 @@ public sealed class MonsterControllerTests : IDisposable
         agent.Acceleration = 9999;
         var patrol = unit.AddComponent<Patrol>();
         patrol.targetPos = new Vector3(3, 0, 0);
+        patrol.StartPatrol();
+        Assert.True(agent.HasPath, "started at once, before its first frame");
         client.Step(2, Frame);
         Assert.True(patrol.bStart);
         Assert.True(animator.GetBool("bRun"));

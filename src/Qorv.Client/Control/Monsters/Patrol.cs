@@ -7,6 +7,7 @@ namespace Qorv.Client.Control.Monsters;
 /// Walks an NPC back and forth for ever between where it first stood and <see cref="targetPos"/>, running all the
 /// way. It starts at the first physics step its object is active, or at once through <see cref="StartPatrol"/>.
 /// </summary>
+[Lua]
 public sealed class Patrol : Component
 {
     public Animator? animator;
@@ -56,8 +57,12 @@ public sealed class Patrol : Component
         }
     }
 
+    /// <summary>Starts the walk to the far point now, without waiting for the next physics step.</summary>
+    [Lua]
     public void StartPatrol()
     {
+        // Called before the first frame, it takes the agent itself.
+        navMeshAgent ??= GetComponent<NavAgent>();
         bStart = true;
         GoTargetPos(targetPos);
     }
