@@ -1,4 +1,5 @@
 using Qorv.Client.Control.Effects;
+using Qorv.Client.Control.Monsters;
 using Qorv.Client.Events;
 using Vorta.Pools;
 using static Qorv.Client.Events.EnumType;
@@ -114,6 +115,22 @@ public sealed class EffectManagerTests : IDisposable
         Assert.All(Pool.PrefabPools, effect => Assert.Empty(effect.Spawned));
         effects.Spawn((int)AniStateType.Attack01, 1, 1);
         Assert.All(Pool.PrefabPools, effect => Assert.Empty(effect.Spawned));
+    }
+
+    [Theory]
+    [InlineData(ObjectType.MONSTER, 0)]
+    [InlineData(ObjectType.JY_MONSTER, 1)]
+    [InlineData(ObjectType.BOSS, 1)]
+    public void A_monster_s_strike_shows_its_first_attack_effect_only_for_elites_and_bosses(ObjectType type, int shown)
+    {
+        var model = new SceneObject("model");
+        model.Transform.SetParent(unit.Transform, keepWorldPose: false);
+        var monster = model.AddComponent<MonsterAniController>();
+        (monster.uid, monster.objectType) = (7, type);
+
+        Messenger.Broadcast(EventName.E_ReceiveObjectAttack, new E_ObjectAttackData { uid = 7, objectType = (sbyte)type, skillID = 1 });
+
+        Assert.Equal(shown, Pool.GetPrefabPool("fx_a")!.Spawned.Count);
     }
 
     [Fact]
