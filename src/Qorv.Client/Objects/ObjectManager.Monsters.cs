@@ -595,12 +595,15 @@ public sealed partial class ObjectManager
             model.Tag = root.Tag;
 
             // Shown now: what is asked for after this holds no turn, and a model without an override still stands.
+            // The capture glow is asked for first: a model without an override ("0" or empty) ends the build at once,
+            // and with it any request made after.
             build.Release();
-            build.Request(OverrideFolder, row.animation, model, Override);
             if (template.type == ObjectType.QIZI)
             {
                 build.Request(SceneEffectFolder, CaptureEffectName, root, asset => Attach(asset, root));
             }
+
+            build.Request(OverrideFolder, row.animation, model, Override);
         }
 
         private void Override(Asset asset)

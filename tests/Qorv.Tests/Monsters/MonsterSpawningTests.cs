@@ -116,11 +116,15 @@ public sealed class MonsterSpawningTests : IDisposable
         Assert.Equal(ObjectType.MONSTER, root.GetComponent<Monster>()!.objectType);
     }
 
-    [Fact]
-    public void A_capture_flag_has_its_sphere_trigger_which_tells_the_scripts_when_the_main_player_walks_in_and_out()
+    // The second flag's model has no animator override: its capture glow must come all the same.
+    [Theory]
+    [InlineData(MonsterWorld.Flag)]
+    [InlineData(MonsterWorld.StillFlag)]
+    public void A_capture_flag_has_its_sphere_trigger_which_tells_the_scripts_when_the_main_player_walks_in_and_out(int flag)
     {
-        world.Add(MonsterWorld.Monster(5, MonsterWorld.Flag, x: 6));
+        world.Add(MonsterWorld.Monster(5, flag, x: 6));
         world.BuildAll();
+        world.World.Client.Engine.StepUntil(() => world.Root(5)!.Transform.Find(ObjectManager.CaptureEffectName + "(Clone)") is not null);
         var model = world.Model(5)!;
         var area = model.GetComponent<SphereCollider>()!;
         Assert.Equal((true, 3f, new Vector3(0, 1, 0)), (area.IsTrigger, area.Radius, area.Center));

@@ -6,13 +6,14 @@ namespace Qorv.Tests.Monsters;
 
 /// <summary>
 /// The object registry's world with the monster and item tables laid over its own: the sample's templates and
-/// models, and a few made for the edge cases (an elite and a fighter sharing a model, a model that is not there).
+/// models, and a few made for the edge cases (an elite and a fighter sharing a model, a model that is not there, a
+/// flag without an animator override).
 /// </summary>
 internal sealed class MonsterWorld : IDisposable
 {
     /// <summary>Template ids of the tables below.</summary>
     public const int Goblin = 2001, Golem = 2101, Tower = 2301, Merchant = 2401, Crystal = 2501, Flag = 2601,
-        EliteGoblin = 9101, Missing = 9102;
+        EliteGoblin = 9101, Missing = 9102, StillFlag = 9103;
 
     public MonsterWorld()
     {
@@ -29,10 +30,12 @@ internal sealed class MonsterWorld : IDisposable
                     [3001] = model("monster_goblin"), [3003] = model("monster_golem"), [3005] = model("build_tower"),
                     [3006] = model("npc_merchant"), [3007] = model("collect_crystal"), [3008] = model("flag_banner"),
                     [3099] = model("no_such_monster"),
+                    [3009] = { model = "flag_banner", animation = "0", action = "flag_banner", effect = "" },
                 },
                 biologyData = {
                     [2001] = kind(3, 3001), [2101] = kind(5, 3003, 0.9), [2301] = kind(7, 3005), [2401] = kind(1, 3006),
                     [2501] = kind(8, 3007), [2601] = kind(9, 3008, 3), [9101] = kind(5, 3001), [9102] = kind(3, 3099),
+                    [9103] = kind(9, 3009, 3),
                 },
                 itemData = {
                     [5001] = { name = "金币 Gold", model_drop = 9001, quality = 1 },
