@@ -95,14 +95,13 @@ public sealed class MonsterSpawningTests : IDisposable
     }
 
     [Fact]
-    public void An_elite_object_reused_for_an_ordinary_monster_loses_its_boss_ring()
+    public void An_elite_object_reused_for_an_ordinary_monster_loses_its_boss_ring_and_gains_none_back_as_an_elite()
     {
+        const string ring = ObjectManager.BossRingName + "(Clone)";
         world.Add(MonsterWorld.Monster(5, MonsterWorld.EliteGoblin));
         world.BuildAll();
         var root = world.Root(5)!;
-
-        // The ring as it arrives from its pool; an ordinary monster taking the object over must not keep it.
-        new SceneObject(ObjectManager.BossRingName + "(Clone)").Transform.SetParent(root.Transform, keepWorldPose: false);
+        world.World.Client.Engine.StepUntil(() => root.Transform.Find(ring) is not null);
         var buffEffect = new SceneObject("fx_buff_poison(Clone)");
         buffEffect.Transform.SetParent(world.Model(5)!.Transform.Find(ObjectManager.BuffPointName), keepWorldPose: false);
         Messenger.Broadcast(EventName.E_LeaveMonster, 5L);
@@ -111,9 +110,16 @@ public sealed class MonsterSpawningTests : IDisposable
         world.Step();
 
         Assert.Same(root, world.Root(6));
-        Assert.Null(root.Transform.Find(ObjectManager.BossRingName + "(Clone)"));
+        Assert.Null(root.Transform.Find(ring));
         Assert.False(buffEffect.ActiveSelf);
         Assert.Equal(ObjectType.MONSTER, root.GetComponent<Monster>()!.objectType);
+
+        Messenger.Broadcast(EventName.E_LeaveMonster, 6L);
+        world.Add(MonsterWorld.Monster(7, MonsterWorld.EliteGoblin));
+        world.Step(30);
+        Assert.Same(root, world.Root(7));
+        Assert.Equal(ObjectType.JY_MONSTER, root.GetComponent<Monster>()!.objectType);
+        Assert.Null(root.Transform.Find(ring));
     }
 
     // The second flag's model has no animator override: its capture glow must come all the same.
