@@ -22,6 +22,7 @@ public sealed class ItemSpawningTests : IDisposable
     public void A_dropped_item_lies_on_its_drop_model_and_can_be_picked_up_while_the_server_says_so()
     {
         world.Add(MonsterWorld.Item(7, 5004, state: false, x: 1.5f));
+        world.Add(MonsterWorld.Item(8, 5001));
         world.BuildAll();
 
         var root = world.ItemRoot(7)!;
@@ -30,7 +31,12 @@ public sealed class ItemSpawningTests : IDisposable
         var item = root.GetComponent<Item>()!;
         Assert.Equal((7L, ObjectType.ITEM, 5004, 9004, GroupType.Friend, Util.ItemName(4, "金甲 Golden Mail", 2)),
             (item.uid, item.objectType, item.tempID, item.modelID, item.groupType, item.name));
-        Assert.NotNull(root.Transform.Find(ObjectManager.ModelName));
+        // A quality-4 item glows yellow once its glow has loaded; an ordinary one never does.
+        var model = root.Transform.Find(ObjectManager.ModelName)!;
+        world.World.Client.Engine.StepUntil(() => model.Find("fx_diaoluo_y(Clone)") is not null);
+        world.Step(30);
+        var plain = world.ItemRoot(8)!.Transform.Find(ObjectManager.ModelName)!;
+        Assert.All((string[])["fx_diaoluo_p", "fx_diaoluo_y", "fx_diaoluo_r"], glow => Assert.Null(plain.Find(glow + "(Clone)")));
         var reach = root.GetComponent<CapsuleCollider>()!;
         Assert.Equal((true, false, 1f, 0.25f), (reach.IsTrigger, reach.Enabled, reach.Height, reach.Radius));
 
