@@ -92,6 +92,8 @@ internal sealed class FrameRenderer : IDisposable
         var source = effectTextures.Get(0, width, height);
         Bind(source);
         DrawScene(frame, pass, 0, 0, width, height, intoTexture: true);
+        // The last effect draws into the camera's own surface: the screen, when it is not a texture.
+        Unbind(source);
         for (var i = 0; i < effects.Length; i++)
         {
             var last = i == effects.Length - 1;
@@ -304,6 +306,8 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Leaves GL as the window library expects it for its own drawing.</summary>
     private static void RestoreState(int width, int height)
     {
+        // The window shows, and a capture reads, the screen's own surface.
+        Rlgl.DisableFramebuffer();
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();

@@ -38,6 +38,32 @@ public sealed class ImageEffectTests : IDisposable
     }
 
     [Fact]
+    public void What_is_drawn_after_a_filtered_camera_reaches_the_screen()
+    {
+        var camera = NewCamera("camera", new Vector3(0, 0, -10), Sky);
+        camera.Orthographic = true;
+        Place(WindowScene.Square("square"), WithShader("Vorta/Unlit", Color.Red), Vector3.Zero, 2);
+        camera.SceneObject.AddComponent<Grey>();
+        // As the interface's camera draws over the world's.
+        var interfaceLayer = Layer.Named("Interface");
+        camera.CullingMask = LayerMask.All.Without(interfaceLayer);
+        var over = NewCamera("over", new Vector3(0, 0, -10), Color.Black);
+        (over.ClearFlags, over.Depth, over.Orthographic, over.CullingMask) = (CameraClearFlags.DepthOnly, 1, true, interfaceLayer);
+        var badge = Place(WindowScene.Square("badge"), WithShader("Vorta/Unlit", Color.Green), new Vector3(2, 2, 0), 1);
+        badge.SceneObject.Layer = interfaceLayer;
+        new SceneObject("label").AddComponent<Label>();
+
+        scene.Frame();
+        var shot = scene.Frame();
+        Save(shot, "image-effect-under-interface");
+
+        var red = 0.299f;
+        AssertColor(new Color(red, red, red), At(shot, camera.WorldToScreenPoint(Vector3.Zero)), "the grey square");
+        AssertColor(Color.Green, At(shot, over.WorldToScreenPoint(badge.Transform.Position)), "the camera drawn after");
+        AssertColor(Color.White, At(shot, Label.Area.X + 4, Height - 1 - (Label.Area.Y + 4)), "the overlay");
+    }
+
+    [Fact]
     public void A_cameras_bloom_spreads_a_glow_around_bright_things()
     {
         var camera = NewCamera("camera", new Vector3(0, 0, -10), Color.Black);
@@ -72,5 +98,12 @@ public sealed class ImageEffectTests : IDisposable
         private readonly Material material = new(Shader.Find("Vorta/UI")!) { Color = new Color(0.5f, 0.5f, 0.5f) };
 
         protected override Material? Prepare() => material;
+    }
+
+    private sealed class Label : Component
+    {
+        public static readonly Rect Area = new(10, 10, 60, 30);
+
+        protected override void OnFrame() => Gui.DrawTexture(Area, Texture.White, Color.White);
     }
 }
