@@ -78,16 +78,6 @@ public sealed class MonsterControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_dead_building_falls_where_it_stands()
-    {
-        Monster(type: ObjectType.BUILD_MONSTER).DoDeadThing();
-
-        client.Step(20, Frame);
-
-        Assert.Equal(Vector3.Zero, unit.Transform.Position);
-    }
-
-    [Fact]
     public void Only_its_own_attack_moves_the_monster_to_where_it_strikes_and_rebirth_stands_it_up_again()
     {
         var controller = Monster();

@@ -95,8 +95,7 @@ public class MonsterAniController : AnimatorController
     /// <summary>While dead: back at <see cref="KnockBackSpeed"/>, rising for the first half of the clip and sinking after.</summary>
     public override void UpdateMoveData()
     {
-        // A building falls where it stands.
-        if (objectType == ObjectType.BUILD_MONSTER || !curAniState.IsName(State.dead))
+        if (!curAniState.IsName(State.dead))
         {
             return;
         }
