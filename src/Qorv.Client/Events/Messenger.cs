@@ -17,6 +17,21 @@ public static class Messenger
     private static readonly List<string> permanentMessages = [];
     private static MessengerHelper? messengerHelper;
 
+    /// <summary>Every listener added and not yet removed, over all keys: a figure for finding listeners left behind.</summary>
+    public static int ListenerCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var listeners in eventTable.Values)
+            {
+                count += listeners.GetInvocationList().Length;
+            }
+
+            return count;
+        }
+    }
+
     public static void AddListener(string eventType, Callback handler) => Add(eventType, handler);
 
     public static void AddListener<T>(string eventType, Callback<T> handler) => Add(eventType, handler);

@@ -62,15 +62,20 @@ public sealed class MessengerTests : IDisposable
     [Fact]
     public void Listeners_run_in_registration_order_once_per_occurrence_and_removal_takes_the_last()
     {
+        var before = Messenger.ListenerCount;
         Messenger.AddListener<int>(Key, Record);
         Messenger.AddListener<int>(Key, RecordOther);
         Messenger.AddListener<int>(Key, Record);
+        Messenger.AddListener(EventName.E_EnterScene, RecordNone);
+        Assert.Equal(before + 4, Messenger.ListenerCount);
         Messenger.Broadcast(Key, 1);
 
         Messenger.RemoveListener<int>(Key, Record);
+        Messenger.RemoveListener(EventName.E_EnterScene, RecordNone);
         Messenger.Broadcast(Key, 2);
 
         Assert.Equal(["Record 1", "Other 1", "Record 1", "Record 2", "Other 2"], calls);
+        Assert.Equal(before + 2, Messenger.ListenerCount);
     }
 
     [Fact]
