@@ -295,6 +295,19 @@ public sealed class MainViewScriptTests : IDisposable
         ((UiButton)view.GetChild("btnSkill1")!).OnTouchBegin.Call();
         Assert.Equal([1], pressed);
 
+        // Auto-fight lights its button and says so once: an end told again (by each blow on a fallen role, or a map
+        // change) leaves the tip line to what was said there last.
+        var tip = (UiComponent)view.GetChild("tip")!;
+        var glow = ((UiComponent)view.GetChild("btnAuto")!).GetChild("glow")!;
+        (bool On, string? Shown)[] autoFight = [(true, "Auto-fight on"), (false, "Auto-fight off"), (false, null), (false, null)];
+        foreach (var (on, shown) in autoFight)
+        {
+            tip.Visible = false;
+            Call("MainCtrl.ShowAutoFight", on);
+            Assert.Equal((on, shown is not null), (glow.Visible, tip.Visible));
+            Assert.True(shown is null || tip.GetChild("title")!.Text.Contains(shown, StringComparison.Ordinal), tip.GetChild("title")!.Text);
+        }
+
         // The next role may be of another job: the view shows its skills as it opens again.
         Lua.DoString("Network.role.job = 3");
         Call("MainCtrl.Open");

@@ -192,13 +192,18 @@ function MainCtrl.ShowLocks()
     end
 end
 
+-- Told at every end of auto-fight, each blow on the fallen role and each map change among them: only a change is
+-- said on the tip line, which would else cover what was said there last.
 function MainCtrl.ShowAutoFight(on)
+    local changed = (MainCtrl.autoFight or false) ~= on
     MainCtrl.autoFight = on
     local button = child("btnAuto")
     if button then
         button:GetChild("glow").visible = on
     end
-    MainCtrl.ShowTip(on and "自动战斗 Auto-fight on" or "自动战斗已关闭 Auto-fight off")
+    if changed then
+        MainCtrl.ShowTip(on and "自动战斗 Auto-fight on" or "自动战斗已关闭 Auto-fight off")
+    end
 end
 
 -- Once a frame: the sweeps, the held attack and the desktop keys.
