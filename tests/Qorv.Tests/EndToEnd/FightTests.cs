@@ -27,6 +27,7 @@ public sealed class FightTests
     private readonly List<E_ObjectDamageData> damage = [];
     private readonly List<E_ObjectReliveData> relives = [];
     private readonly List<long> itemsGone = [];
+    private readonly List<E_ObjectMoveData> moves = [];
     private readonly Dictionary<long, Vector3> dropped = [];
     private readonly Dictionary<long, Vector3> fellAt = [];
     private SceneObject? watched;
@@ -122,7 +123,8 @@ public sealed class FightTests
             await world.UntilAsync(() => Kills(monster.uid) >= killsBefore + 3 || MainHp(me) <= 0);
             if (MainHp(me) <= 0)
             {
-                // Felled among the monsters, which ends auto-fight: the revive box brings the player back.
+                // Felled among the monsters (auto-fight goes for the boss too, when it is the nearest, and the boss
+                // outmatches any role), which ends auto-fight: the revive box brings the player back.
                 await ReviveAsync(world, me);
             }
             else
@@ -133,6 +135,69 @@ public sealed class FightTests
             Assert.False(me.GetComponent<AIManager>()!.Enabled);
 
             Assert.True(!world.Errors.Any(), string.Join("\n", world.Errors));
+        }
+        finally
+        {
+            Listen(false);
+        }
+    }
+
+    [Fact]
+    public async Task A_player_who_stands_and_fights_the_boss_falls_to_it_revives_at_full_health_and_walks_off()
+    {
+        await using var world = await LiveWorld.StartAsync(monsters: true);
+        // A ranged role of the sample's top level, whose start has a clear way to the boss: its blows, aimed at the
+        // boss from in front of it, reach no other monster, so the boss fights it alone.
+        Preferences.SetString(LocalChannelSdk.AccountKey, "fighter61");
+        await world.EnterAsync();
+        var objects = LiveWorld.Objects;
+        await world.UntilAsync(() => objects.monsterDic.Count >= 13 && objects.monsterDataList.Count == 0 && !objects.bLoadMonster);
+        Listen(true);
+        try
+        {
+            var me = objects.mainPlayerData.mySelf!;
+            var player = me.GetComponent<Player>()!;
+            Assert.Equal((2, 60), (objects.mainPlayerData.baseData.job, Globals.Instance.playerLevel));
+            var start = me.Transform.Position;
+
+            // The boss's panel opens on it; a tap on the ground walks the player up to it.
+            var boss = objects.monsterDic.Values.First(root => root.GetComponent<Monster>()!.objectType == ObjectType.BOSS);
+            var ogre = boss.GetComponent<Monster>()!;
+            objects.SetSelectUID(ogre.uid);
+            Assert.True(world.Lua.DoString<bool>("return MainCtrl.view:GetChild('bossInfo').visible"), "the boss panel did not open");
+            Messenger.Broadcast(EventName.E_ClickMove, boss.Transform.Position, false);
+            await world.UntilAsync(() => Distance(me, boss) < 3.5f, () => $"{Distance(me, boss)} from the boss, my hp {player.hp}");
+
+            // It stands and fights with the combo and every skill as it comes round, and falls to the boss alone.
+            await PressUntilAsync(world, press => press % (Ultimate + 1), () => player.hp <= 0, why: () =>
+                $"boss hp {ogre.hp}, {Distance(me, boss)} away, my hp {player.hp}");
+            Assert.Contains(damage, entry => objects.IsMainPlayer(entry.uid) && entry.attackerUid == ogre.uid && entry.hp <= 0);
+            Assert.DoesNotContain(damage, entry => objects.IsMainPlayer(entry.uid) && entry.hpChange < 0 && entry.attackerUid != ogre.uid);
+            Assert.True(ogre.hp > 0 && ogre.hp < ogre.hpMax, $"the boss at {ogre.hp} of {ogre.hpMax}");
+            Assert.True(world.Lua.DoString<bool>("return MainCtrl.dead"));
+
+            await ReviveAsync(world, me);
+
+            // Up again, it runs back to where it came in along a path, then on by the joystick, the server hearing it go.
+            var controller = me.GetComponentInChildren<MainPlayerAniController>()!;
+            var ran = false;
+            var movesBefore = moves.Count;
+            var from = me.Transform.Position;
+            Messenger.Broadcast(EventName.E_ClickMove, start, false);
+            await world.UntilAsync(() => (ran |= controller.curAniState.IsName(Globals.Instance.run)) && Vector3.Distance(me.Transform.Position, start) < 1, () =>
+                $"at {me.Transform.Position}, {Vector3.Distance(from, me.Transform.Position)} from where it rose, state {controller.curAniState.ShortName}, my hp {player.hp}");
+            Assert.True(moves.Count > movesBefore, "the walk was not reported");
+            movesBefore = moves.Count;
+            from = me.Transform.Position;
+            Messenger.Broadcast(EventName.E_JoystickMove, new Vector2(0, 1));
+            await world.StepAsync(20);
+            Messenger.Broadcast(EventName.E_JoystickEnd);
+            await world.StepAsync(5);
+            Assert.True(Vector3.Distance(from, me.Transform.Position) > 1.5f, $"the joystick moved it {Vector3.Distance(from, me.Transform.Position)}");
+            Assert.True(moves.Count > movesBefore, "the steering was not reported");
+            Assert.True(player.hp > 0);
+            Assert.True(!world.Errors.Any(), string.Join("\n", world.Errors));
+            Assert.DoesNotContain(world.ServerLog, line => line.Contains("ignored", StringComparison.Ordinal));
         }
         finally
         {
@@ -154,7 +219,9 @@ public sealed class FightTests
         world.Lua.DoString("MainCtrl.Revive()");
         await world.UntilAsync(() => relives.Skip(revived).Any(relive => LiveWorld.Objects.IsMainPlayer(relive.uid)));
         var relive = relives.Skip(revived).First(relive => LiveWorld.Objects.IsMainPlayer(relive.uid));
-        Assert.Equal(relive.hpMax, relive.hp);
+        // Full at once; a monster nearby may strike again soon after.
+        Assert.Equal((relive.hpMax, relive.hpMax), (relive.hp, me.GetComponent<Player>()!.hp));
+        Assert.False(world.Lua.DoString<bool>("return MainCtrl.dead"));
         await world.StepAsync(15);
         Assert.False(world.Lua.DoString<bool>("return MainCtrl.view:GetChild('reviveBox').visible"));
         Assert.True(me.GetComponent<Player>()!.hp > 0);
@@ -194,20 +261,24 @@ public sealed class FightTests
     }
 
     /// <summary>Presses a button every few frames, as a thumb would, until the condition holds, noting what the fight shows.</summary>
-    private static async Task PressUntilAsync(LiveWorld world, int slot, Func<bool> done, Seen? seen = null, int frames = 3000, Func<string>? why = null, [CallerLineNumber] int line = 0)
+    private static Task PressUntilAsync(LiveWorld world, int slot, Func<bool> done, Seen? seen = null, int frames = 3000, Func<string>? why = null, [CallerLineNumber] int line = 0) =>
+        PressUntilAsync(world, _ => slot, done, seen, frames, why, line);
+
+    /// <summary>Presses the button of each press's number every few frames until the condition holds.</summary>
+    private static async Task PressUntilAsync(LiveWorld world, Func<int, int> slotOfPress, Func<bool> done, Seen? seen = null, int frames = 3000, Func<string>? why = null, [CallerLineNumber] int line = 0)
     {
         for (var frame = 0; frame < frames && !done(); frame++)
         {
             if (frame % 3 == 0)
             {
-                world.Lua.DoString($"MainCtrl.Press({slot})");
+                world.Lua.DoString($"MainCtrl.Press({slotOfPress(frame / 3)})");
             }
 
             await world.StepAsync(1);
             seen?.Look();
         }
 
-        Assert.True(frames < 3000 || done(), $"pressing button {slot} at line {line} did not get there: {why?.Invoke()}");
+        Assert.True(frames < 3000 || done(), $"pressing at line {line} did not get there: {why?.Invoke()}");
     }
 
     private void Listen(bool on)
@@ -231,9 +302,11 @@ public sealed class FightTests
         Callback<E_ObjectReliveData> onRelive = relives.Add;
         Callback<long> onItemGone = itemsGone.Add;
         Callback<E_ItemData> onItem = item => dropped[item.uid] = new Vector3(item.curPosX, item.curPosY, item.curPosZ);
+        Callback<E_ObjectMoveData> onMove = moves.Add;
         if (on)
         {
-            (sendHandler, damageHandler, reliveHandler, itemHandler, addItemHandler) = (onSend, onDamage, onRelive, onItemGone, onItem);
+            (sendHandler, damageHandler, reliveHandler, itemHandler, addItemHandler, moveHandler) = (onSend, onDamage, onRelive, onItemGone, onItem, onMove);
+            Messenger.AddListener(EventName.E_SendObjectMove, moveHandler);
             Messenger.AddListener(EventName.E_AddItem, addItemHandler);
             Messenger.AddListener(EventName.E_SendPlayerAttack, sendHandler);
             Messenger.AddListener(EventName.E_ReceiveObjectDamage, damageHandler);
@@ -247,6 +320,7 @@ public sealed class FightTests
             Messenger.RemoveListener(EventName.E_ReceiveObjectRelive, reliveHandler!);
             Messenger.RemoveListener(EventName.E_LeaveItem, itemHandler!);
             Messenger.RemoveListener(EventName.E_AddItem, addItemHandler!);
+            Messenger.RemoveListener(EventName.E_SendObjectMove, moveHandler!);
         }
     }
 
@@ -255,6 +329,7 @@ public sealed class FightTests
     private Callback<E_ObjectReliveData>? reliveHandler;
     private Callback<long>? itemHandler;
     private Callback<E_ItemData>? addItemHandler;
+    private Callback<E_ObjectMoveData>? moveHandler;
 
     /// <summary>What a fight shows, noted frame by frame: a camera shake, a hit flash, combat numbers and effects.</summary>
     private sealed class Seen
