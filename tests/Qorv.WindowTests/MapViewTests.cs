@@ -1,41 +1,29 @@
 using Qorv.SampleArt.World;
-using Vorta.Assets.Bundles;
+using Qorv.Testing;
 using Vorta.Desktop;
 using Vorta.Rendering;
-using Vorta.Testing;
 
 namespace Qorv.WindowTests;
 
 public sealed class MapViewTests : IDisposable
 {
-    private readonly SteppedEngine engine = new();
-    private readonly ContentSource source = new();
+    private readonly MapStage stage = new();
 
     public static TheoryData<string> MapNames => ["m1001", "m1002", "m1003"];
 
-    public void Dispose()
-    {
-        source.Dispose();
-        engine.Dispose();
-    }
+    public void Dispose() => stage.Dispose();
 
     [Theory]
     [MemberData(nameof(MapNames))]
     public void A_map_seen_from_the_game_camera_is_drawn_whole_in_its_own_light_with_every_shader_found(string name)
     {
         var art = Maps.Build(name);
-        source.Bytes($"world/{name}.glb", art.Glb()).Bytes($"scenes/{name}.json", art.Scene()).Pack();
         using var window = new DesktopWindow(new WindowSettings(name, 540, 960) { FramesPerSecond = 0 });
         Graphics.Attach();
-        AssetBundle.LoadFromFileAsync(Path.Combine(source.Output, $"world/{name}.vorta3d"));
-        AssetBundle.LoadFromFileAsync(Path.Combine(source.Output, $"scenes/{name}.vorta3d"));
-        engine.Step();
-        SceneLoader.Load(name);
-        engine.Step();
+        stage.Load(name, art.Glb(), art.Scene());
 
         // The game's camera: 40 degrees down, ten units back from a point a unit above the player's feet.
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        (camera.FieldOfView, camera.FarClip, camera.ClearFlags) = (40, 200, CameraClearFlags.Sky);
+        var camera = HomeMapWindow.NewGameCamera();
         foreach (var (view, target, pitch, yaw, distance) in new[]
         {
             ("start", Vector3.Zero, 40f, 0f, 10f),
@@ -51,11 +39,11 @@ public sealed class MapViewTests : IDisposable
             for (var i = 0; i < 3; i++)
             {
                 window.ReadInput();
-                engine.Step();
+                stage.Engine.Step();
                 shot = window.PresentAndCapture();
             }
 
-            Save(shot, $"{name}-{view}");
+            WindowScene.Save(shot, $"{name}-{view}");
             var (colours, missing) = Look(shot);
             Assert.True(missing == 0, $"{name} {view}: {missing} pixels drawn in the missing-shader colour");
             Assert.True(colours > 12, $"{name} {view}: only {colours} colours drawn: the world is missing");
@@ -79,12 +67,5 @@ public sealed class MapViewTests : IDisposable
         }
 
         return (seen.Count, missing);
-    }
-
-    private static void Save(Texture shot, string name)
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(folder);
-        File.WriteAllBytes(Path.Combine(folder, name + ".png"), shot.EncodePng());
     }
 }

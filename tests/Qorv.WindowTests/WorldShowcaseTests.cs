@@ -1,10 +1,7 @@
 using Qorv.SampleArt.World;
-using Qorv.Testing;
 using Vorta.Animation;
-using Vorta.Desktop;
 using Vorta.Navigation;
 using Vorta.Rendering;
-using Vorta.Testing;
 
 namespace Qorv.WindowTests;
 
@@ -14,8 +11,6 @@ namespace Qorv.WindowTests;
 /// </summary>
 public sealed class WorldShowcaseTests : IDisposable
 {
-    private const string Map = "m1001";
-
     private static readonly string[] Players = ["111101", "111201", "112101", "112201", "113101", "113201"];
     private static readonly string[] Others =
         ["monster_goblin", "monster_wolf", "monster_golem", "boss_ogre", "npc_elder", "npc_merchant", "npc_guard"];
@@ -29,27 +24,9 @@ public sealed class WorldShowcaseTests : IDisposable
         "Skill_Machine.Skill03", "Hit_Machine.Hit", "Base Layer.Talk", "Base Layer.Dead",
     ];
 
-    private readonly SteppedEngine engine = new();
-    private readonly DesktopWindow window = new(new WindowSettings("Qorv valley", 540, 960) { FramesPerSecond = 0 });
-    private readonly SampleWorld world;
-    private readonly Camera camera;
+    private readonly HomeMapWindow map = new("Qorv valley");
 
-    public WorldShowcaseTests()
-    {
-        Graphics.Attach();
-        world = SampleWorld.Open();
-        world.OpenScene(Map);
-        SceneLoader.Load(Map);
-        engine.Step(2);
-        camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        (camera.FieldOfView, camera.FarClip, camera.ClearFlags) = (40, 200, CameraClearFlags.Sky);
-    }
-
-    public void Dispose()
-    {
-        window.Dispose();
-        engine.Dispose();
-    }
+    public void Dispose() => map.Dispose();
 
     [Fact]
     public void Every_character_stands_in_the_valley_playing_each_of_its_clips()
@@ -65,7 +42,7 @@ public sealed class WorldShowcaseTests : IDisposable
             figures.Add(Place(Others[i], new Vector3(-3.6f + i * 1.2f, 0, 3.2f)));
         }
 
-        Look(new Vector3(0, 1.2f, 2), pitch: 12, distance: 15);
+        map.Look(new Vector3(0, 1.2f, 2), pitch: 12, distance: 15);
         var shots = 0;
         foreach (var (name, animator, root) in figures)
         {
@@ -76,9 +53,9 @@ public sealed class WorldShowcaseTests : IDisposable
             {
                 animator.SetBool("bRun", state == "Base Layer.Run");
                 animator.Play(state);
-                engine.Step();
+                map.Step();
                 Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(state), $"{name} is not in {state}");
-                engine.Step(4);
+                map.Step(4);
                 poses.Add(Pose(root));
             }
 
@@ -91,7 +68,7 @@ public sealed class WorldShowcaseTests : IDisposable
             animator.Play(animator.HasState(0, "Combo_Machine.Attack01") ? "Combo_Machine.Attack01" : "Base Layer.Idle");
         }
 
-        engine.Step(4);
+        map.Step(4);
         Snap("valley-lineup", ref shots);
     }
 
@@ -99,7 +76,7 @@ public sealed class WorldShowcaseTests : IDisposable
     public void Nothing_is_mirrored_yaw_90_faces_x_and_the_right_hand_is_on_the_right()
     {
         var (_, _, hero) = Place("111101", Vector3.Zero);
-        engine.Step();
+        map.Step();
 
         hero.Rotation = Rotations.Euler(0, 90, 0);
         Assert.True(Vector3.Distance(hero.Forward, Vector3.UnitX) < 1e-4f, $"yaw 90 faces {hero.Forward}");
@@ -111,25 +88,25 @@ public sealed class WorldShowcaseTests : IDisposable
 
         // Facing the camera, the right hand shows on the viewer's left.
         hero.Rotation = Rotations.Euler(0, 180, 0);
-        Look(new Vector3(0, 1, 0), pitch: 10, distance: 5);
-        engine.Step();
-        Assert.True(camera.WorldToScreenPoint(right.Position).X < camera.WorldToScreenPoint(left.Position).X);
+        map.Look(new Vector3(0, 1, 0), pitch: 10, distance: 5);
+        map.Step();
+        Assert.True(map.Camera.WorldToScreenPoint(right.Position).X < map.Camera.WorldToScreenPoint(left.Position).X);
     }
 
     [Fact]
     public void A_walker_goes_round_the_boulders_and_up_the_ramp_and_stops_on_the_spot()
     {
-        var art = Maps.Build(Map);
+        var art = Maps.Build(HomeMapWindow.Map);
         var (_, animator, walker) = Place("113201", Vector3.Zero);
         var agent = walker.SceneObject.AddComponent<NavAgent>();
         agent.Speed = 5;
-        engine.Step();
+        map.Step();
         var shots = 0;
         foreach (var (goal, name) in new[] { (art.PastObstacle, "round"), (art.SlopeTop, "up") })
         {
             Assert.True(NavMesh.SamplePosition(goal, 2, out var target), $"{goal} is off the mesh");
             Assert.True(agent.SetDestination(target.Position));
-            engine.Step();
+            map.Step();
             Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
             var start = walker.Position;
             if (name == "round")
@@ -141,8 +118,8 @@ public sealed class WorldShowcaseTests : IDisposable
             var frames = 0;
             while (Vector3.Distance(walker.Position, agent.Destination) > 0 && frames++ < 900)
             {
-                Look(walker.Position + Vector3.UnitY, pitch: 40, distance: 10);
-                engine.Step();
+                map.Look(walker.Position + Vector3.UnitY, pitch: 40, distance: 10);
+                map.Step();
                 if (frames == 20)
                 {
                     Snap($"valley-walk-{name}", ref shots);
@@ -161,33 +138,14 @@ public sealed class WorldShowcaseTests : IDisposable
 
     private (string Name, Animator Animator, Transform Root) Place(string name, Vector3 at)
     {
-        var root = new SceneObject(name + "_1") { Transform = { Position = at, Rotation = Rotations.Euler(0, 180, 0) } };
-        var body = world.Model(name).Instantiate(root.Transform);
-        body.Name = "model";
-        var animator = body.AddComponent<Animator>();
-        animator.Controller = world.Asset<AnimatorOverrideController>($"animatorOverride/character/{name}_anim");
-        return (name, animator, root.Transform);
-    }
-
-    private void Look(Vector3 target, float pitch, float distance)
-    {
-        var rotation = Rotations.Euler(pitch, 0, 0);
-        camera.Transform.Rotation = rotation;
-        camera.Transform.Position = target - rotation.Rotate(Vector3.UnitZ) * distance;
+        var root = map.Place(name, name + "_1", at);
+        return (name, map.Animate(root, name), root);
     }
 
     /// <summary>Draws a few frames, saves the last, and holds it to the sample's look: no missing shader, many colours.</summary>
     private void Snap(string name, ref int count)
     {
-        Texture shot = null!;
-        for (var i = 0; i < 2; i++)
-        {
-            window.ReadInput();
-            engine.Step();
-            shot = window.PresentAndCapture();
-        }
-
-        WindowScene.Save(shot, name);
+        var shot = map.Snap(name);
         count++;
         var colours = new HashSet<int>();
         var missing = 0;

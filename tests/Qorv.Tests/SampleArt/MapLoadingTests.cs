@@ -1,36 +1,25 @@
 using Qorv.SampleArt.World;
-using Vorta.Assets.Bundles;
+using Qorv.Testing;
 using Vorta.Navigation;
 using Vorta.Physics;
 using Vorta.Rendering;
-using Vorta.Testing;
 
 namespace Qorv.Tests.SampleArt;
 
 public sealed class MapLoadingTests : IDisposable
 {
-    private readonly SteppedEngine engine = new();
-    private readonly ContentSource source = new();
+    private readonly MapStage stage = new();
 
     public static TheoryData<string> MapNames => ["m1001", "m1002", "m1003"];
 
-    public void Dispose()
-    {
-        source.Dispose();
-        engine.Dispose();
-    }
+    public void Dispose() => stage.Dispose();
 
     [Theory]
     [MemberData(nameof(MapNames))]
     public void A_map_packs_loads_whole_and_is_walked_from_its_flat_clearing_up_its_slope_and_round_its_obstacle(string name)
     {
         var art = Maps.Build(name);
-        source.Bytes($"world/{name}.glb", art.Glb()).Bytes($"scenes/{name}.json", art.Scene()).Pack();
-        AssetBundle.LoadFromFileAsync(Path.Combine(source.Output, $"world/{name}.vorta3d"));
-        AssetBundle.LoadFromFileAsync(Path.Combine(source.Output, $"scenes/{name}.vorta3d"));
-        engine.Step();
-        SceneLoader.Load(name);
-        engine.Step();
+        stage.Load(name, art.Glb(), art.Scene());
 
         var root = Assert.Single(SceneLoader.GetSceneByName(name)!.Roots);
         Assert.Equal(name, root.Name);

@@ -1,7 +1,4 @@
-using Qorv.Client.Control.Cameras;
 using Qorv.Client.Objects.DamageText;
-using Qorv.Testing;
-using Vorta.Desktop;
 using Vorta.Rendering;
 using Vorta.Ui;
 using static Qorv.Client.Events.EnumType;
@@ -11,33 +8,11 @@ namespace Qorv.WindowTests.DamageText;
 /// <summary>Combat numbers over the sample's monsters in its home map, as the game camera sees them in a portrait window.</summary>
 public sealed class DamageTextWindowTests : IDisposable
 {
-    private const string Map = "m1001";
+    private readonly HomeMapWindow map = new("Qorv combat numbers");
 
-    private readonly SteppedClient client = new();
-    private readonly DesktopWindow window = new(new WindowSettings("Qorv combat numbers", 540, 960) { FramesPerSecond = 0 });
-    private readonly SampleWorld world;
-    private readonly Camera camera;
+    public DamageTextWindowTests() => map.ShowPanels("ui/" + DamageTextMgr.PackageName);
 
-    public DamageTextWindowTests()
-    {
-        Graphics.Attach();
-        world = SampleWorld.Open();
-        world.OpenScene(Map);
-        SceneLoader.Load(Map);
-        client.Step(2);
-        UiRoot.Instance.SetDesignSize(1080, 1920, ScreenMatchMode.MatchWidth);
-        SamplePanels.Add("ui/" + DamageTextMgr.PackageName);
-        // As the game sets its camera up in the sample's maps: 40 degrees of view, 40 down, 10 back.
-        camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        (camera.FieldOfView, camera.FarClip, camera.ClearFlags) = (40, 200, CameraClearFlags.Sky);
-        camera.Transform.Rotation = Rotations.Euler(40, 0, 0);
-    }
-
-    public void Dispose()
-    {
-        window.Dispose();
-        client.Dispose();
-    }
+    public void Dispose() => map.Dispose();
 
     [Fact]
     public void Numbers_draw_over_the_world_in_their_colours()
@@ -45,18 +20,17 @@ public sealed class DamageTextWindowTests : IDisposable
         var goblin = Place("monster_goblin", new Vector3(0.8f, 0, 2.4f));
         var wolf = Place("monster_wolf", new Vector3(-0.9f, 0, 3f));
         var me = Place("111101", new Vector3(0, 0, 0.6f));
-        var follow = camera.SceneObject.AddComponent<MyCamera>();
-        (follow.target, follow.Distance, follow.TargetOffset) = (me.SceneObject, 10, new Vector3(0, 0, 1.6f));
-        var before = Snap(null);
+        map.Follow(me);
+        var before = map.Snap();
 
         DamageTextMgr.Emit(goblin, me.Position, (int)DamageType.CRIT, 8888, ObjectType.MONSTER, HPType.HP);
         DamageTextMgr.Emit(wolf, me.Position, (int)DamageType.ATTACK, 356, ObjectType.MONSTER, HPType.HP);
         DamageTextMgr.Emit(me, wolf.Position, (int)DamageType.ATTACK, 127, ObjectType.MAINPLAYER, HPType.HP);
-        client.Step(4);
+        map.Step(4);
         DamageTextMgr.Emit(wolf, me.Position, (int)DamageType.DODGE, 0, ObjectType.MONSTER, HPType.HP);
-        client.Step(6);
+        map.Step(6);
         DamageTextMgr.Emit(me, goblin.Position, (int)DamageType.RECOVERY, 60, ObjectType.MAINPLAYER, HPType.HP);
-        var shot = Snap("combat-numbers");
+        var shot = map.Snap("combat-numbers");
 
         // The critical amount is drawn in its orange over what was grass and sky, and the label beside it in gold.
         var crit = DamageTextMgr.inst.view.Children.OfType<DamageCompoent>().First(number => number.GetOwner() == goblin);
@@ -93,28 +67,5 @@ public sealed class DamageTextWindowTests : IDisposable
         return count;
     }
 
-    private Transform Place(string model, Vector3 at)
-    {
-        var root = new SceneObject(model) { Transform = { Position = at, Rotation = Rotations.Euler(0, 180, 0) } };
-        world.Model(model).Instantiate(root.Transform).Name = "model";
-        return root.Transform;
-    }
-
-    private Texture Snap(string? name)
-    {
-        Texture shot = null!;
-        for (var i = 0; i < 2; i++)
-        {
-            window.ReadInput();
-            client.Step();
-            shot = window.PresentAndCapture();
-        }
-
-        if (name is not null)
-        {
-            WindowScene.Save(shot, name);
-        }
-
-        return shot;
-    }
+    private Transform Place(string model, Vector3 at) => map.Place(model, model, at);
 }

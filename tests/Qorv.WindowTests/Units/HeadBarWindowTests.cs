@@ -1,14 +1,8 @@
-using Qorv.Client.Control.Cameras;
 using Qorv.Client.Events;
 using Qorv.Client.Framework;
 using Qorv.Client.Objects;
 using Qorv.Client.Objects.HeadBars;
 using Qorv.Client.Objects.Units;
-using Qorv.Testing;
-using Vorta.Animation;
-using Vorta.Desktop;
-using Vorta.Rendering;
-using Vorta.Ui;
 using static Qorv.Client.Events.EnumType;
 
 namespace Qorv.WindowTests.Units;
@@ -16,23 +10,11 @@ namespace Qorv.WindowTests.Units;
 /// <summary>Head bars over the sample's figures in its home map, as the game camera sees them in a portrait window.</summary>
 public sealed class HeadBarWindowTests : IDisposable
 {
-    private const string Map = "m1001";
-
-    private readonly SteppedClient client = new();
-    private readonly DesktopWindow window = new(new WindowSettings("Qorv head bars", 540, 960) { FramesPerSecond = 0 });
-    private readonly SampleWorld world;
-    private readonly Camera camera;
+    private readonly HomeMapWindow map = new("Qorv head bars");
 
     public HeadBarWindowTests()
     {
-        Graphics.Attach();
-        world = SampleWorld.Open();
-        world.OpenScene(Map);
-        SceneLoader.Load(Map);
-        client.Step(2);
-        UiRoot.Instance.SetDesignSize(1080, 1920, ScreenMatchMode.MatchWidth);
-        SamplePanels.Add("ui/HeadBar");
-        SamplePanels.Add("ui/BuffIcon");
+        map.ShowPanels("ui/HeadBar", "ui/BuffIcon");
         SceneObject.KeepAcrossLoads(new SceneObject(Facade.GameManagerObjectName));
         AppFacade.Instance.AddManager<LuaManager>(ManagerName.Lua);
         AppFacade.Instance.AddManager<DataTableManager>(ManagerName.DataTable);
@@ -43,17 +25,9 @@ public sealed class HeadBarWindowTests : IDisposable
                            titleData = { { resource = "title-1" }, { resource = "title-2" }, { resource = "title-3" } } }
             DataTableManager = { GetData = function(id, name) return (rows[name] or {})[id] end }
             """);
-        // As the game sets its camera up in the sample's maps: 40 degrees of view, 40 down, 10 back.
-        camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        (camera.FieldOfView, camera.FarClip, camera.ClearFlags) = (40, 200, CameraClearFlags.Sky);
-        camera.Transform.Rotation = Rotations.Euler(40, 0, 0);
     }
 
-    public void Dispose()
-    {
-        window.Dispose();
-        client.Dispose();
-    }
+    public void Dispose() => map.Dispose();
 
     [Fact]
     public void Players_monsters_and_an_npc_carry_readable_bars_over_their_heads()
@@ -68,9 +42,8 @@ public sealed class HeadBarWindowTests : IDisposable
         var ogre = Place<Monster>("boss_ogre", 4, ObjectType.BOSS, "食人魔王", new Vector3(0.35f, 0, 3.3f), monster =>
             (monster.threat_type, monster.headOffset) = (1, 1.8f));
         Place<Npc>("npc_elder", 5, ObjectType.NPC, "村长", new Vector3(-1.75f, 0, 4.9f), null);
-        var follow = camera.SceneObject.AddComponent<MyCamera>();
-        (follow.target, follow.Distance, follow.TargetOffset) = (me.SceneObject, 10, new Vector3(0, 0, 1.6f));
-        client.Step();
+        map.Follow(me.Transform);
+        map.Step();
 
         var bars = HeadInfoMgr.inst;
         bars.SetVip(2, 12);
@@ -84,11 +57,11 @@ public sealed class HeadBarWindowTests : IDisposable
         rival.UpdateHp(620, DamageType.ATTACK, 0);
         goblin.UpdateHp(300, DamageType.ATTACK, 0);
         ogre.UpdateHp(7400, DamageType.ATTACK, 0);
-        client.Step(3);
+        map.Step(3);
         ogre.UpdateHp(5200, DamageType.ATTACK, 0);
-        client.Step(4);
+        map.Step(4);
 
-        var shot = Snap("head-bars");
+        var shot = map.Snap("head-bars");
         foreach (var uid in new long[] { 1, 2 })
         {
             Assert.True(bars.playerInfo[uid].bShow, $"player {uid}'s bar is shown");
@@ -97,7 +70,7 @@ public sealed class HeadBarWindowTests : IDisposable
         // The catching-up bar still trails the boss's HP, and the bars stand over their units' heads on screen.
         var boss = bars.monsterInfo[4];
         Assert.True(boss.headBlood_slow!.Value > 5200, $"slow bar at {boss.headBlood_slow.Value}");
-        var head = camera.WorldToScreenPoint(ogre.Transform.Position + new Vector3(0, 1.8f + 1, 0));
+        var head = map.Camera.WorldToScreenPoint(ogre.Transform.Position + new Vector3(0, 1.8f + 1, 0));
         var barOnScreen = boss.headBlood!.LocalToScreen(new Vector2(60, 6));
         Assert.InRange(barOnScreen.X - head.X, -3, 3);
         Assert.InRange(barOnScreen.Y - head.Y, 0, 40);
@@ -107,29 +80,12 @@ public sealed class HeadBarWindowTests : IDisposable
 
     private T Place<T>(string model, long uid, ObjectType type, string name, Vector3 at, Action<T>? fill) where T : Unit, new()
     {
-        var root = new SceneObject($"{model}_{uid}") { Transform = { Position = at, Rotation = Rotations.Euler(0, 180, 0) } };
-        var body = world.Model(model).Instantiate(root.Transform);
-        body.Name = "model";
-        var animator = body.AddComponent<Animator>();
-        animator.Controller = world.Asset<AnimatorOverrideController>($"animatorOverride/character/{model}_anim");
-        var unit = root.AddComponent<T>();
+        var root = map.Place(model, $"{model}_{uid}", at);
+        map.Animate(root, model);
+        var unit = root.SceneObject.AddComponent<T>();
         (unit.uid, unit.objectType, unit.name, unit.tempID) = (uid, type, name, 1);
         (unit.hp, unit.hpMax) = type == ObjectType.BOSS ? (9000L, 9000L) : (1000L, 1000L);
         fill?.Invoke(unit);
         return unit;
-    }
-
-    private Texture Snap(string name)
-    {
-        Texture shot = null!;
-        for (var i = 0; i < 2; i++)
-        {
-            window.ReadInput();
-            client.Step();
-            shot = window.PresentAndCapture();
-        }
-
-        WindowScene.Save(shot, name);
-        return shot;
     }
 }
