@@ -1,5 +1,6 @@
 using Vorta.Navigation;
 using Vorta.Pack.Navigation;
+using Vorta.Testing;
 
 namespace Qorv.Benchmarks;
 
@@ -19,7 +20,7 @@ internal sealed class NavigationBenchmark : IBenchmark
         Engine.Reset();
         var clock = new ManualClock();
         Engine.Start(clock);
-        var mesh = NavBaker.Bake(Maze(new Random(5)), NavMeshSettings.Default);
+        var mesh = NavBaker.Bake(BakeShapes.Maze(seed: 5, Rooms, Room), NavMeshSettings.Default);
         NavMesh.Add(mesh);
         var random = new Random(9);
         var points = new Vector3[512];
@@ -82,78 +83,5 @@ internal sealed class NavigationBenchmark : IBenchmark
         }
 
         Engine.Reset();
-    }
-
-    /// <summary>Rooms joined by a random spanning tree, with walls 0.2 thick and 2 high.</summary>
-    private static List<BakeShape> Maze(Random random)
-    {
-        var open = new HashSet<(int, int, int, int)>();
-        var visited = new bool[Rooms, Rooms];
-        var stack = new Stack<(int X, int Z)>();
-        stack.Push((0, 0));
-        visited[0, 0] = true;
-        while (stack.Count > 0)
-        {
-            var (x, z) = stack.Peek();
-            var choices = new List<(int, int)>();
-            foreach (var (dx, dz) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
-            {
-                var (nx, nz) = (x + dx, z + dz);
-                if (nx >= 0 && nz >= 0 && nx < Rooms && nz < Rooms && !visited[nx, nz])
-                {
-                    choices.Add((nx, nz));
-                }
-            }
-
-            if (choices.Count == 0)
-            {
-                stack.Pop();
-                continue;
-            }
-
-            var (cx, cz) = choices[random.Next(choices.Count)];
-            visited[cx, cz] = true;
-            open.Add((Math.Min(x, cx), Math.Min(z, cz), Math.Max(x, cx), Math.Max(z, cz)));
-            stack.Push((cx, cz));
-        }
-
-        var shapes = new List<BakeShape> { Box(new Vector3(-1, -0.5f, -1), new Vector3((Rooms * Room) + 1, 0, (Rooms * Room) + 1)) };
-        for (var a = 0; a <= Rooms; a++)
-        {
-            for (var b = 0; b < Rooms; b++)
-            {
-                if (a == 0 || a == Rooms || !open.Contains((a - 1, b, a, b)))
-                {
-                    shapes.Add(Box(new Vector3((a * Room) - 0.1f, 0, b * Room), new Vector3((a * Room) + 0.1f, 2, (b + 1) * Room)));
-                }
-
-                if (a == 0 || a == Rooms || !open.Contains((b, a - 1, b, a)))
-                {
-                    shapes.Add(Box(new Vector3(b * Room, 0, (a * Room) - 0.1f), new Vector3((b + 1) * Room, 2, (a * Room) + 0.1f)));
-                }
-            }
-        }
-
-        return shapes;
-    }
-
-    private static BakeShape Box(Vector3 low, Vector3 high)
-    {
-        var triangles = new List<Vector3>();
-        Vector3 Corner(int i) => new((i & 1) == 0 ? low.X : high.X, (i & 2) == 0 ? low.Y : high.Y, (i & 4) == 0 ? low.Z : high.Z);
-        var middle = (low + high) / 2;
-
-        // Two triangles a face, turned to face away from the middle.
-        foreach (var face in new[] { (0, 2, 6, 4), (1, 3, 7, 5), (0, 1, 5, 4), (2, 3, 7, 6), (0, 1, 3, 2), (4, 5, 7, 6) })
-        {
-            var (a, b, c, d) = (Corner(face.Item1), Corner(face.Item2), Corner(face.Item3), Corner(face.Item4));
-            var outward = ((a + c) / 2) - middle;
-            foreach (var (p, q, r) in new[] { (a, b, c), (a, c, d) })
-            {
-                triangles.AddRange(Vector3.Dot(Vector3.Cross(q - p, r - p), outward) >= 0 ? [p, q, r] : [p, r, q]);
-            }
-        }
-
-        return new BakeShape(triangles, IsSolid: true);
     }
 }

@@ -9,9 +9,9 @@ public sealed class NavAgentTests
     /// <summary>A 20 by 20 floor with a walled-off room in its far corner (x and z from 14 to 19).</summary>
     private static NavMeshData Yard() => NavBaker.Bake(
         [
-            NavFixtures.Floor(0, 0, 20, 20),
-            NavFixtures.Box(new Vector3(13.8f, 0, 13.8f), new Vector3(14.2f, 2, 20)),
-            NavFixtures.Box(new Vector3(13.8f, 0, 13.8f), new Vector3(20, 2, 14.2f)),
+            BakeShapes.Floor(0, 0, 20, 20),
+            BakeShapes.Box(new Vector3(13.8f, 0, 13.8f), new Vector3(14.2f, 2, 20)),
+            BakeShapes.Box(new Vector3(13.8f, 0, 13.8f), new Vector3(20, 2, 14.2f)),
         ],
         NavFixtures.Settings);
 

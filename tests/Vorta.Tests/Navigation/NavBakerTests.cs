@@ -10,7 +10,7 @@ public sealed class NavBakerTests
     public void AFloorIsWalkableUpToTheAgentsRadiusFromItsEdges()
     {
         using var engine = new SteppedEngine();
-        NavMesh.Add(NavBaker.Bake([NavFixtures.Floor(0, 0, 10, 6)], NavFixtures.Settings));
+        NavMesh.Add(NavBaker.Bake([BakeShapes.Floor(0, 0, 10, 6)], NavFixtures.Settings));
         Assert.True(NavMesh.SamplePosition(new Vector3(5, 0.3f, 3), 0.5f, out var middle));
         Assert.Equal(new Vector3(5, 0, 3), middle.Position);
         Assert.True(NavMesh.SamplePosition(new Vector3(0.1f, 0, 3), 1, out var edge));
@@ -32,8 +32,8 @@ public sealed class NavBakerTests
         var along = Vector3.Transform(Vector3.UnitZ, turn);
         var up = Vector3.Transform(Vector3.UnitY, turn);
         var middle = new Vector3(5, 0, 4) + (along * 3) - (up * 0.25f);
-        var ramp = NavFixtures.Box(middle - new Vector3(1.5f, 0.25f, 3), middle + new Vector3(1.5f, 0.25f, 3), turn);
-        NavMesh.Add(NavBaker.Bake([NavFixtures.Floor(0, 0, 10, 4.2f), ramp], NavFixtures.Settings));
+        var ramp = BakeShapes.Box(middle - new Vector3(1.5f, 0.25f, 3), middle + new Vector3(1.5f, 0.25f, 3), turn);
+        NavMesh.Add(NavBaker.Bake([BakeShapes.Floor(0, 0, 10, 4.2f), ramp], NavFixtures.Settings));
 
         var onRamp = new Vector3(5, 0, 4) + (along * 3);
         Assert.Equal(walkable, NavMesh.SamplePosition(onRamp, 0.2f, out var hit));
@@ -53,7 +53,7 @@ public sealed class NavBakerTests
     {
         using var engine = new SteppedEngine();
         NavMesh.Add(NavBaker.Bake(
-            [NavFixtures.Floor(0, 0, 12, 6), NavFixtures.Box(new Vector3(6, 0, 0), new Vector3(12, height, 6))],
+            [BakeShapes.Floor(0, 0, 12, 6), BakeShapes.Box(new Vector3(6, 0, 0), new Vector3(12, height, 6))],
             NavFixtures.Settings));
         var path = new NavPath();
         Assert.True(NavMesh.FindPath(new Vector3(2, 0, 3), new Vector3(10, height, 3), path));
@@ -66,9 +66,9 @@ public sealed class NavBakerTests
         using var engine = new SteppedEngine();
         NavMesh.Add(NavBaker.Bake(
             [
-                NavFixtures.Floor(0, 0, 12, 12),
-                NavFixtures.Box(new Vector3(2, 1.5f, 2), new Vector3(5, 1.8f, 5)),
-                NavFixtures.Box(new Vector3(7, 2.2f, 7), new Vector3(10, 2.5f, 10)),
+                BakeShapes.Floor(0, 0, 12, 12),
+                BakeShapes.Box(new Vector3(2, 1.5f, 2), new Vector3(5, 1.8f, 5)),
+                BakeShapes.Box(new Vector3(7, 2.2f, 7), new Vector3(10, 2.5f, 10)),
             ],
             NavFixtures.Settings));
         Assert.False(NavMesh.SamplePosition(new Vector3(3.5f, 0, 3.5f), 0.3f, out _));
@@ -78,8 +78,8 @@ public sealed class NavBakerTests
     [Fact]
     public void BakingIsDeterministicAndTheMeshSurvivesItsBytes()
     {
-        var first = NavBaker.Bake(NavFixtures.Maze(7, cells: 4, room: 3), NavFixtures.Settings).ToBytes();
-        var second = NavBaker.Bake(NavFixtures.Maze(7, cells: 4, room: 3), NavFixtures.Settings).ToBytes();
+        var first = NavBaker.Bake(BakeShapes.Maze(7, cells: 4, room: 3), NavFixtures.Settings).ToBytes();
+        var second = NavBaker.Bake(BakeShapes.Maze(7, cells: 4, room: 3), NavFixtures.Settings).ToBytes();
         Assert.Equal(first, second);
         var read = NavMeshData.Read(first);
         Assert.Equal(first, read.ToBytes());
@@ -92,7 +92,7 @@ public sealed class NavBakerTests
     [InlineData(-4, "ends early")]
     public void BrokenMeshBytesAreRefusedWithTheReason(int damage, string reason)
     {
-        var bytes = NavBaker.Bake([NavFixtures.Floor(0, 0, 4, 4)], NavFixtures.Settings).ToBytes();
+        var bytes = NavBaker.Bake([BakeShapes.Floor(0, 0, 4, 4)], NavFixtures.Settings).ToBytes();
         if (damage == 0)
         {
             bytes[0] = (byte)'X';
@@ -114,7 +114,7 @@ public sealed class NavBakerTests
     public void BadSettingsAreRefusedByName()
     {
         var error = Assert.Throws<ArgumentException>(() =>
-            NavBaker.Bake([NavFixtures.Floor(0, 0, 4, 4)], NavFixtures.Settings with { SlopeLimit = 95 }));
+            NavBaker.Bake([BakeShapes.Floor(0, 0, 4, 4)], NavFixtures.Settings with { SlopeLimit = 95 }));
         Assert.Contains("slope limit 95", error.Message);
     }
 }

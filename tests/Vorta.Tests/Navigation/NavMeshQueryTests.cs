@@ -8,7 +8,7 @@ public sealed class NavMeshQueryTests
 {
     /// <summary>A 12 by 8 floor cut by a wall at x = 6 from z = 0 to 6, leaving a gap at the far side.</summary>
     private static NavMeshData Hall() => NavBaker.Bake(
-        [NavFixtures.Floor(0, 0, 12, 8), NavFixtures.Box(new Vector3(5.8f, 0, -1), new Vector3(6.2f, 2, 6))],
+        [BakeShapes.Floor(0, 0, 12, 8), BakeShapes.Box(new Vector3(5.8f, 0, -1), new Vector3(6.2f, 2, 6))],
         NavFixtures.Settings);
 
     [Fact]

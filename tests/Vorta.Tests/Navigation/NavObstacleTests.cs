@@ -10,7 +10,7 @@ public sealed class NavObstacleTests
     private static readonly Vector3 To = new(11, 0, 3);
 
     /// <summary>A corridor 12 long and 6 wide: straight from one end to the other unless something stands in it.</summary>
-    private static void Corridor() => NavMesh.Add(NavBaker.Bake([NavFixtures.Floor(-0.5f, -0.5f, 12.5f, 6.5f)], NavFixtures.Settings));
+    private static void Corridor() => NavMesh.Add(NavBaker.Bake([BakeShapes.Floor(-0.5f, -0.5f, 12.5f, 6.5f)], NavFixtures.Settings));
 
     private static NavObstacle Obstacle(NavObstacleShape shape, Vector3 at, bool stationaryOnly)
     {

@@ -14,7 +14,7 @@ public sealed class NavPathTests
     public void PathsThroughRandomMazesStayOnTheMeshAreNearlyShortestAndEndOnTheDestination(int seed)
     {
         using var engine = new SteppedEngine();
-        var mesh = NavBaker.Bake(NavFixtures.Maze(seed, cells: 5, room: 2.5f), NavFixtures.Settings);
+        var mesh = NavBaker.Bake(BakeShapes.Maze(seed, cells: 5, room: 2.5f), NavFixtures.Settings);
         NavMesh.Add(mesh);
         var reference = new ShortestPath(mesh);
         var random = new Random(seed);
