@@ -82,14 +82,7 @@ internal sealed class PacedContentServer : IDisposable
         try
         {
             var stream = client.GetStream();
-            var reader = new StreamReader(stream, Encoding.ASCII, leaveOpen: true);
-            var requestLine = await reader.ReadLineAsync(stop.Token) ?? "";
-            while (await reader.ReadLineAsync(stop.Token) is { Length: > 0 })
-            {
-            }
-
-            var target = requestLine.Split(' ') is [_, var t, ..] ? t : "";
-            var path = Uri.UnescapeDataString(target.Split('?')[0]);
+            var path = await AcceptLoop.ReadRequestPath(stream, stop.Token);
             if (!TryLane(path, out var number, out var file) || file.Contains("..", StringComparison.Ordinal) ||
                 !File.Exists(Path.Combine(folder, file)))
             {

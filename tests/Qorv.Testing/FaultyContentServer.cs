@@ -91,14 +91,7 @@ public sealed class FaultyContentServer : IAsyncDisposable
         try
         {
             var stream = client.GetStream();
-            var reader = new StreamReader(stream, Encoding.ASCII, leaveOpen: true);
-            var requestLine = await reader.ReadLineAsync(stop.Token) ?? "";
-            while (await reader.ReadLineAsync(stop.Token) is { Length: > 0 })
-            {
-            }
-
-            var target = requestLine.Split(' ') is [_, var t, ..] ? t : "";
-            var path = Uri.UnescapeDataString(target.Split('?')[0]);
+            var path = await AcceptLoop.ReadRequestPath(stream, stop.Token);
             path = path.StartsWith(Prefix, StringComparison.Ordinal) ? path[Prefix.Length..] : "";
             lock (Requests)
             {
