@@ -13,6 +13,9 @@ namespace Qorv.WindowTests.Hud;
 public sealed class MainViewTests
 {
     private const int Width = 540, Height = 960;
+
+    // The window shows the 1080-wide design at this scale.
+    private const float Scale = Width / 1080f;
     private static readonly Color World = new(0.25f, 0.55f, 0.3f, 1);
 
     [Fact]
@@ -44,11 +47,6 @@ public sealed class MainViewTests
 
         var shot = UiWindowTests.Frame(window, engine);
         WindowScene.Save(shot, $"main-view-{Width}x{Height}");
-        Color At(UiObject target, float x, float y)
-        {
-            var point = target.LocalToRoot(new Vector2(x, y)) * (Width / 1080f);
-            return shot.GetPixel((int)point.X, (int)point.Y);
-        }
 
         // The joystick: bottom left, a ring the world shows through, the knob at its centre.
         var ring = view.GetChild("bg")!;
@@ -56,20 +54,20 @@ public sealed class MainViewTests
         Assert.Equal(ring.X + ring.Width / 2, knob.X, 1);
         Assert.Equal(ring.Y + ring.Height / 2, knob.Y, 1);
         Assert.True(ring.X < 200 && ring.Y + ring.Height > 1700, $"the ring is bottom left: {ring.X}, {ring.Y}");
-        var throughRing = At(ring, 70, ring.Height / 2);
+        var throughRing = At(shot, ring, 70, ring.Height / 2);
         Assert.True(throughRing.G > throughRing.R + 0.1f && throughRing.G < World.G - 0.03f,
             $"the world shows, darkened, through the ring: {throughRing}");
-        var onKnob = At(knob, 0, 0);
+        var onKnob = At(shot, knob, 0, 0);
         Assert.True(onKnob.R > 0.7f && onKnob.B > 0.7f, $"the knob is light: {onKnob}");
         Assert.False(((UiComponent)knob).GetChild("arrow")!.Visible, "the arrow shows only while dragging");
 
         // The plate: a red bar filled to 60 % over a dark track, with the numbers and the name written.
-        var filled = At(hp, hp.Width * 0.3f, hp.Height / 2);
-        var empty = At(hp, hp.Width * 0.85f, hp.Height / 2);
+        var filled = At(shot, hp, hp.Width * 0.3f, hp.Height / 2);
+        var empty = At(shot, hp, hp.Width * 0.85f, hp.Height / 2);
         Assert.True(filled.R > 0.6f && filled.G < 0.35f, $"the filled part is red: {filled}");
         Assert.True(empty.R < 0.25f && empty.G < 0.25f, $"the empty part is dark: {empty}");
         Assert.Equal("2220/3700", hp.GetChild("title")!.Text);
-        var portrait = At(view.GetChild("portrait")!, 130, 100);
+        var portrait = At(shot, view.GetChild("portrait")!, 130, 100);
         Assert.True(portrait.B > portrait.G + 0.15f, $"the mage's portrait is violet: {portrait}");
 
         // Battery and signal: as many bars as the page says, the last battery bar red.
@@ -123,11 +121,6 @@ public sealed class MainViewTests
 
         var shot = UiWindowTests.Frame(window, engine);
         WindowScene.Save(shot, $"main-view-fight-{Width}x{Height}");
-        Color At(UiObject target, float x, float y)
-        {
-            var point = target.LocalToRoot(new Vector2(x, y)) * (Width / 1080f);
-            return shot.GetPixel((int)point.X, (int)point.Y);
-        }
 
         // Every fight button stands in the bottom right, clear of the joystick's area, and takes the taps on it.
         var touch = view.GetChild("joystick_touch")!;
@@ -138,19 +131,19 @@ public sealed class MainViewTests
             Assert.True(button.X >= touch.X + touch.Width && button.Y >= 1300 && button.X + button.Width <= 1080,
                 $"{name} at {button.X}, {button.Y}");
             Assert.True(button.IsAncestorOf(root.HitTestRoot(button.LocalToRoot(button.Size / 2))), $"a tap on {name} lands on it");
-            var centre = At(button, button.Width / 2, button.Height * 0.3f);
+            var centre = At(shot, button, button.Width / 2, button.Height * 0.3f);
             Assert.False(Math.Abs(centre.G - World.G) < 0.05f && Math.Abs(centre.R - World.R) < 0.05f, $"{name} is drawn: {centre}");
         }
 
         // The cooldown: the shade sweeps clockwise from the top, so the half still to wait is the right one.
-        var left = At(cooling, cooling.Width * 0.22f, cooling.Height * 0.62f);
-        var right = At(cooling, cooling.Width * 0.78f, cooling.Height * 0.62f);
+        var left = At(shot, cooling, cooling.Width * 0.22f, cooling.Height * 0.62f);
+        var right = At(shot, cooling, cooling.Width * 0.78f, cooling.Height * 0.62f);
         Assert.True(Brightness(right) < Brightness(left) - 0.12f, $"the waiting half is shaded: {right} against {left}");
         Assert.Equal("4", cooling.GetChild("cdText")!.Text);
 
         // The boss's bar: its fill is the boss's colour to 60 %, dark beyond.
-        var filled = At(bar, bar.Width * 0.3f, bar.Height / 2);
-        var empty = At(bar, bar.Width * 0.85f, bar.Height / 2);
+        var filled = At(shot, bar, bar.Width * 0.3f, bar.Height / 2);
+        var empty = At(shot, bar, bar.Width * 0.85f, bar.Height / 2);
         Assert.True(filled.R > 0.5f && filled.B > 0.35f && filled.G < 0.3f, $"the boss's bar is magenta: {filled}");
         Assert.True(Brightness(empty) < 0.25f, $"the empty part is dark: {empty}");
 
@@ -182,11 +175,9 @@ public sealed class MainViewTests
         Callback end = () => ended++;
         Messenger.AddListener(EventName.E_JoystickMove, moved);
         Messenger.AddListener(EventName.E_JoystickEnd, end);
-        var scale = Width / 1080f;
         var knob = (UiComponent)view.GetChild("joystick")!;
         var rest = knob.XY;
         var ring = view.GetChild("bg")!;
-        Color At(Texture shot, Vector2 rootPoint) => shot.GetPixel((int)(rootPoint.X * scale), (int)(rootPoint.Y * scale));
 
         // At rest the knob is faint over the ring's socket; the ring itself is not dimmed.
         var resting = UiWindowTests.Frame(window, engine);
@@ -236,6 +227,11 @@ public sealed class MainViewTests
         view.MakeFullScreen();
         return (root, view);
     }
+
+    /// <summary>The drawn colour at a point of the root's design.</summary>
+    private static Color At(Texture shot, Vector2 rootPoint) => shot.GetPixel((int)(rootPoint.X * Scale), (int)(rootPoint.Y * Scale));
+
+    private static Color At(Texture shot, UiObject target, float x, float y) => At(shot, target.LocalToRoot(new Vector2(x, y)));
 
     // The value of HSV: a shade darkens every colour, whatever its hue.
     private static float Brightness(Color color) => MathF.Max(color.R, MathF.Max(color.G, color.B));
