@@ -31,7 +31,7 @@ internal sealed record MonsterTemplate(
         [new BlowBuff(BuffIds.Poison, 6, 0.35f)], [5001, 5002]);
     public static readonly MonsterTemplate Golem = new(2101, Elite, "石像守卫 Stone Golem", 4000, 220, 4f, 2.2f, 2.5f, 4101, 20,
         [new BlowBuff(BuffIds.Silence, 4, 0.3f)], [5001, 5002, 5003]);
-    public static readonly MonsterTemplate Ogre = new(2201, Boss, "食人魔王 Ogre King", 40000, 600, 4.5f, 2.8f, 2.5f, 4201, 30,
+    public static readonly MonsterTemplate Ogre = new(2201, Boss, "食人魔王 Ogre King", 15000, 420, 4.5f, 2.8f, 3f, 4201, 30,
         [new BlowBuff(BuffIds.Rooted, 3, 0.3f), new BlowBuff(BuffIds.Blinded, 3, 0.2f)], [5001, 5003, 5004, 5005]);
     public static readonly MonsterTemplate Tower = new(2301, Building, "箭塔 Watchtower", 5000, 0, 0, 0, 0, 0, 20, [], [5001, 5003]);
     public static readonly MonsterTemplate Merchant = new(2401, 1, "商人 Merchant", 1, 0, 0, 0, 0, 0, 0, [], []);

@@ -123,8 +123,7 @@ public sealed class FightTests
             await world.UntilAsync(() => Kills(monster.uid) >= killsBefore + 3 || MainHp(me) <= 0);
             if (MainHp(me) <= 0)
             {
-                // Felled among the monsters (auto-fight goes for the boss too, when it is the nearest, and the boss
-                // outmatches any role), which ends auto-fight: the revive box brings the player back.
+                // Felled among the monsters, which ends auto-fight: the revive box brings the player back.
                 await ReviveAsync(world, me);
             }
             else
@@ -146,9 +145,10 @@ public sealed class FightTests
     public async Task A_player_who_stands_and_fights_the_boss_falls_to_it_revives_at_full_health_and_walks_off()
     {
         await using var world = await LiveWorld.StartAsync(monsters: true);
-        // A ranged role of the sample's top level, whose start has a clear way to the boss: its blows, aimed at the
-        // boss from in front of it, reach no other monster, so the boss fights it alone.
-        Preferences.SetString(LocalChannelSdk.AccountKey, "fighter61");
+        // A ranged role of level 12, whose start has a clear way to the boss: it falls with most of the boss's hit
+        // points left, and its blows, aimed at the boss from in front of it, reach no other monster, so the boss fights
+        // it alone.
+        Preferences.SetString(LocalChannelSdk.AccountKey, "fighter66");
         await world.EnterAsync();
         var objects = LiveWorld.Objects;
         await world.UntilAsync(() => objects.monsterDic.Count >= 13 && objects.monsterDataList.Count == 0 && !objects.bLoadMonster);
@@ -157,7 +157,7 @@ public sealed class FightTests
         {
             var me = objects.mainPlayerData.mySelf!;
             var player = me.GetComponent<Player>()!;
-            Assert.Equal((2, 60), (objects.mainPlayerData.baseData.job, Globals.Instance.playerLevel));
+            Assert.Equal((3, 12), (objects.mainPlayerData.baseData.job, Globals.Instance.playerLevel));
             var start = me.Transform.Position;
 
             // The boss's panel opens on it; a tap on the ground walks the player up to it.

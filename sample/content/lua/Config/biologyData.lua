@@ -9,7 +9,7 @@ return {
     [2001] = { name = "哥布林 Goblin", level = 3, type = 3, model_id = 3001, headoffset = 4500, scale = 10000, radius = 0.5, endure = 0, threat_type = 1 },
     [2002] = { name = "灰狼 Grey Wolf", level = 5, type = 3, model_id = 3002, headoffset = 3000, scale = 10000, radius = 0.6, endure = 0, threat_type = 1 },
     [2101] = { name = "苔石魔像 Moss Golem", level = 10, type = 5, model_id = 3003, headoffset = 16000, scale = 11000, radius = 0.9, endure = 0, threat_type = 1 },
-    [2201] = { name = "黑曜食人魔 Obsidian Ogre", level = 65, type = 6, model_id = 3004, headoffset = 23000, scale = 12000, radius = 1.1, endure = 1, threat_type = 2 },
+    [2201] = { name = "黑曜食人魔 Obsidian Ogre", level = 15, type = 6, model_id = 3004, headoffset = 23000, scale = 12000, radius = 1.1, endure = 1, threat_type = 2 },
     [2301] = { name = "哨塔 Watchtower", level = 10, type = 7, model_id = 3005, headoffset = 72000, scale = 10000, radius = 1.5, endure = 1, threat_type = 0 },
     [2401] = { name = "行商 Travelling Merchant", level = 1, type = 1, model_id = 3006, headoffset = 11500, scale = 10000, radius = 0.5, endure = 1, threat_type = 0 },
     [2501] = { name = "灵晶 Spirit Crystal", level = 1, type = 8, model_id = 3007, headoffset = 16000, scale = 13000, radius = 0.6, endure = 1, threat_type = 0 },
