@@ -5,8 +5,10 @@ namespace Vorta.Ui.Text;
 
 /// <summary>
 /// Reads the markup of text fields: [color=#rrggbb]..[/color], [size=24]..[/size], [b]..[/b], [u]..[/u],
-/// [url=target]..[/url] (or [url]target[/url]) for links, and [img]ui://package/item[/img] for an image in the line.
-/// Tags nest; a tag that is not one of these, or is not closed properly, shows as it is written.
+/// [url=target]..[/url] (or [url]target[/url]) for links, [img]ui://package/item[/img] for an image in the line at its
+/// own size and [img=line]..[/img] for one drawn at the line's height, and [lb] for a literal "[" (so that
+/// <see cref="Escape"/> can make any text show as it is written). Tags nest; a tag that is not one of these, or is not
+/// closed properly, shows as it is written.
 /// </summary>
 public static class RichText
 {
@@ -32,11 +34,15 @@ public static class RichText
 
             var image = range.Image >= 0 ? images[range.Image] : null;
             runs.Add(new RichTextRun(image is null ? plain.ToString(range.Start, end - range.Start) : "", range.Color,
-                range.Size, range.Bold, range.Underline, range.Link >= 0 ? links[range.Link] : null, image));
+                range.Size, range.Bold, range.Underline, range.Link >= 0 ? links[range.Link] : null, image,
+                image is not null && range.FitsLine));
         }
 
         return runs;
     }
+
+    /// <summary>The text with every "[" written as [lb], so that it shows as it is and opens no tag.</summary>
+    public static string Escape(string text) => text.Contains('[') ? text.Replace("[", "[lb]") : text;
 
     /// <summary>Writes the text without its tags, and where each look starts.</summary>
     internal static void Parse(ReadOnlySpan<char> markup, StringBuilder plain, List<StyledRange> ranges,
@@ -49,8 +55,9 @@ public static class RichText
         var colors = new Stack<Color>();
         var sizes = new Stack<float>();
         var (bold, underline, link) = (0, 0, -1);
-        StyledRange Current(int image = -1) => new(plain.Length, colors.Count > 0 ? colors.Peek() : null,
-            sizes.Count > 0 ? sizes.Peek() : null, bold > 0, underline > 0, link, image);
+        StyledRange Current(int image = -1, bool fitsLine = false) => new(plain.Length,
+            colors.Count > 0 ? colors.Peek() : null, sizes.Count > 0 ? sizes.Peek() : null, bold > 0, underline > 0, link,
+            image, fitsLine);
 
         ranges.Add(Current());
         var i = 0;
@@ -98,10 +105,14 @@ public static class RichText
                     break;
                 case "img" when !closing && Closing(markup[(i + length)..], "img") is var close and > 0:
                     images.Add(markup.Slice(i + length, close).ToString());
-                    ranges.Add(Current(images.Count - 1));
+                    ranges.Add(Current(images.Count - 1, value.SequenceEqual("line")));
                     plain.Append(ImageMark);
                     i += length + close + "[/img]".Length;
                     ranges.Add(Current());
+                    continue;
+                case "lb" when !closing && value.IsEmpty:
+                    plain.Append('[');
+                    i += length;
                     continue;
                 default:
                     known = false;
@@ -161,6 +172,7 @@ public static class RichText
             "u" => "u",
             "url" => "url",
             "img" => "img",
+            "lb" => "lb",
             _ => "",
         };
         value = equals >= 0 ? inside[(equals + 1)..] : default;

@@ -64,9 +64,21 @@ internal static class TextLayouter
             {
                 item.Image = UiPackages.FindItem(images[range.Image])?.Sprite;
                 var imageSize = (item.Image?.Size ?? default) * request.Scale;
+                if (range.FitsLine && imageSize.Y > 0)
+                {
+                    // Fills the font's line box from its top, keeping the sprite's proportions.
+                    var lineHeight = font.LineHeight(pixels);
+                    imageSize = new Vector2(MathF.Round(imageSize.X * lineHeight / imageSize.Y), lineHeight);
+                    (item.ImageRise, item.LineHeight, item.Ascent) = (font.Ascent(pixels), lineHeight, font.Ascent(pixels));
+                }
+                else
+                {
+                    item.ImageRise = imageSize.Y;
+                    (item.LineHeight, item.Ascent) = (MathF.Max(font.LineHeight(pixels), imageSize.Y),
+                        MathF.Max(font.Ascent(pixels), imageSize.Y));
+                }
+
                 (item.ImageSize, item.Advance) = (imageSize, imageSize.X);
-                (item.LineHeight, item.Ascent) = (MathF.Max(font.LineHeight(pixels), imageSize.Y),
-                    MathF.Max(font.Ascent(pixels), imageSize.Y));
             }
             else if (rune.Value != '\r')
             {
@@ -234,7 +246,7 @@ internal static class TextLayouter
         {
             var size = item.ImageSize;
             var texture = image.Texture;
-            layout.Glyphs.Add(new LaidGlyph(texture, new Rect(x, baseline - size.Y, size.X, size.Y), image.Uv, Color.White,
+            layout.Glyphs.Add(new LaidGlyph(texture, new Rect(x, baseline - item.ImageRise, size.X, size.Y), image.Uv, Color.White,
                 false, false));
         }
         else if (item.Glyph.Texture is { } atlas)
@@ -305,6 +317,9 @@ internal static class TextLayouter
         public int Link;
         public UiSprite? Image;
         public Vector2 ImageSize;
+
+        /// <summary>From the baseline up to the image's top, in pixels.</summary>
+        public float ImageRise;
         public bool Space;
         public bool Newline;
         public bool BreakAfter;

@@ -15,6 +15,7 @@ public sealed class RichTextTests
         { "x[img]ui://Test/red[/img]y", ["x", "[ui://Test/red]", "y"] },
         { "[color=nope]kept[/color]", ["[color=nope]kept[/color]"] },
         { "[unknown]a[", ["[unknown]a["] },
+        { "[lb]b][lb]lb]", ["[b][lb]"] },
         { "伤害 [color=#f6ac4b]金币[/color] x3", ["伤害 ", "金币 #F6AC4BFF", " x3"] },
     };
 
