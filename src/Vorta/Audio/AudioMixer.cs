@@ -36,6 +36,9 @@ internal static class AudioMixer
         {
             attached = true;
             owedFrames = 0;
+
+            // Empty already; touching the output here makes its ring before the first frame mixes into it.
+            AudioOutput.Clear();
             Engine.AddSystem(FrameStage.Drawing, MixAction);
             Engine.OnReset(ResetAction);
         }

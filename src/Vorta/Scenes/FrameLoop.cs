@@ -16,6 +16,10 @@ internal sealed class FrameLoop
     private readonly List<(EngineObject Target, float Time)> doomedLater = [];
     private bool anyGone;
 
+    // Made with the engine: a lambda's cached delegate would otherwise be made inside the first frame that uses it.
+    private readonly Action<Component> firstFrame = static component => component.OnFirstFrame();
+    private readonly Predicate<Component> isGone = static component => component.IsGone;
+
     public int StartingCount => starting.Count;
 
     public void Enabled(Component component)
@@ -44,7 +48,7 @@ internal sealed class FrameLoop
                 }
 
                 component.IsStarted = true;
-                Engine.Call(component, static component => component.OnFirstFrame());
+                Engine.Call(component, firstFrame);
                 if (!component.IsGone)
                 {
                     Join(component);
@@ -171,9 +175,9 @@ internal sealed class FrameLoop
         if (anyGone)
         {
             anyGone = false;
-            frame.RemoveAll(static component => component.IsGone);
-            lateFrame.RemoveAll(static component => component.IsGone);
-            fixedStep.RemoveAll(static component => component.IsGone);
+            frame.RemoveAll(isGone);
+            lateFrame.RemoveAll(isGone);
+            fixedStep.RemoveAll(isGone);
         }
     }
 

@@ -7,6 +7,9 @@ internal sealed class RoutineRunner
 {
     private readonly List<Routine> running = [];
 
+    // Made with the engine: a lambda's cached delegate would otherwise be made inside the first frame.
+    private readonly Predicate<Routine> isOver = static routine => !routine.IsRunning;
+
     public Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
@@ -68,7 +71,7 @@ internal sealed class RoutineRunner
             }
         }
 
-        running.RemoveAll(static routine => !routine.IsRunning);
+        running.RemoveAll(isOver);
     }
 
     public void Clear()

@@ -5,6 +5,9 @@ internal sealed class TimedCalls
 {
     private readonly List<Entry> entries = [];
 
+    // Made with the engine: a lambda's cached delegate would otherwise be made inside the first frame.
+    private readonly Predicate<Entry> isCancelled = static entry => entry.IsCancelled;
+
     public void Add(Component owner, Action action, float delay, float interval)
     {
         if (!owner.IsGone)
@@ -68,7 +71,7 @@ internal sealed class TimedCalls
             }
         }
 
-        entries.RemoveAll(static entry => entry.IsCancelled);
+        entries.RemoveAll(isCancelled);
     }
 
     public void Clear() => entries.Clear();
