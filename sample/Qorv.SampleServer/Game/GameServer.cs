@@ -88,6 +88,12 @@ public sealed class GameServer : IAsyncDisposable
         world.Advance(step);
     }
 
+    /// <summary>
+    /// Where the world holds a role to be, as its client last reported; null for a role that nobody plays. Reports
+    /// come on their player's own connection, so this tells a watcher on another one what has arrived.
+    /// </summary>
+    internal Vector3? PositionOf(long roleUid) => world.PositionOf(roleUid);
+
     /// <summary>Stops listening, closes every connection and waits for their tasks. Later calls do nothing.</summary>
     public async ValueTask DisposeAsync()
     {

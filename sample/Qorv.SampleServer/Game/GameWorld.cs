@@ -182,6 +182,15 @@ internal sealed class GameWorld
         }
     }
 
+    /// <summary>Where the last report of a role's client put it; null for a role that nobody plays.</summary>
+    public Vector3? PositionOf(long uid)
+    {
+        lock (gate)
+        {
+            return roles.TryGetValue(uid, out var player) ? player.Position : null;
+        }
+    }
+
     /// <summary>The connection has ended: its player leaves its map for good, and its role is free.</summary>
     public void Leave(WorldPlayer player)
     {

@@ -56,7 +56,12 @@ public sealed class WalkingTogetherTests
         var rest = me.Transform.Position;
         Assert.True(Vector3.Distance(start, rest) > 2, $"the main player went from {start} to {rest}");
 
-        var heard = Moves(await other.SettleAsync()).Where(move => move.uid == objects.mainPlayerData.baseData.showData.uid).ToList();
+        // The reports travel on the client's own connection: the other player's ping may overtake them, so the server
+        // must have the last one before the other settles.
+        var myUid = objects.mainPlayerData.baseData.showData.uid;
+        await world.UntilAsync(() => world.Server.PositionOf(myUid) is { } held && Vector3.Distance(held, rest) < 0.01f,
+            () => $"the server holds the main player at {world.Server.PositionOf(myUid)}, not at its rest {rest}");
+        var heard = Moves(await other.SettleAsync()).Where(move => move.uid == myUid).ToList();
         Assert.True(heard.Count >= 2, $"{heard.Count} moves were relayed");
         Assert.True(heard[0].flag);
         Assert.True(Vector3.Distance(At(heard[0].pos), start) > 4, "the first report predicts a second of running");
