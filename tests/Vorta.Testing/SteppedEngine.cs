@@ -54,7 +54,16 @@ public sealed class SteppedEngine : IDisposable
     /// Runs frames in which no time passes until the condition holds, for work on other threads (files, sockets);
     /// fails after half a minute of real time.
     /// </summary>
-    public void RunUntil(Func<bool> condition)
+    public void RunUntil(Func<bool> condition) => WaitFor(condition, 0);
+
+    /// <summary>
+    /// Runs frames of a given length until the condition holds, for game-time work that also waits on other threads
+    /// (files, sockets): a count of frames says nothing of how soon those threads get to run. Fails after half a
+    /// minute of real time.
+    /// </summary>
+    public void StepUntilDone(Func<bool> condition, double seconds = FrameSeconds) => WaitFor(condition, seconds);
+
+    private void WaitFor(Func<bool> condition, double seconds)
     {
         var guard = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
@@ -64,6 +73,7 @@ public sealed class SteppedEngine : IDisposable
                 throw new TimeoutException("The condition did not hold within half a minute.");
             }
 
+            Clock.Advance(seconds);
             Engine.RunFrame();
             Thread.Yield();
         }

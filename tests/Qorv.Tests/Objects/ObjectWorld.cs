@@ -120,8 +120,8 @@ internal sealed class ObjectWorld : IDisposable
 
     public SceneObject? Model(long uid) => Root(uid)?.Transform.Find(ObjectManager.ModelName)?.SceneObject;
 
-    /// <summary>Steps until no player build is waiting or in flight.</summary>
-    public void BuildAll() => Client.Engine.StepUntil(() => Objects.playerDataList.Count == 0 && !Objects.bLoadPlayer);
+    /// <summary>Steps until no player build is waiting or in flight; a missing asset is looked for on another thread.</summary>
+    public void BuildAll() => Client.Engine.StepUntilDone(() => Objects.playerDataList.Count == 0 && !Objects.bLoadPlayer);
 
     public void Step(int frames = 1) => Client.Step(frames);
 
