@@ -2,14 +2,16 @@ using Qorv.Client.Control.Cameras;
 using Qorv.Client.Events;
 using Qorv.Client.Framework;
 using Vorta.Rendering;
+using Vorta.Ui;
 
 namespace Qorv.Client.World;
 
 public sealed partial class SceneManager
 {
-    /// <summary>The game camera never draws the UI layers: the UI draws itself.</summary>
+    /// <summary>The game camera never draws the UI layers, nor the models that model images show: the UI draws itself.</summary>
     public static readonly LayerMask WorldLayers =
-        LayerMask.All.Without(LayerMask.Of(Layer.Named("UI"), Layer.Named("VUI"), Layer.Named("Hidden VUI")));
+        LayerMask.All.Without(LayerMask.Of(Layer.Named("UI"), Layer.Named("VUI"), Layer.Named("Hidden VUI")))
+            .Without(UiModelImage.Layers);
 
     /// <summary>
     /// The camera set-up of the current map: the layers, the lens, then the follow's target, angles and distance from

@@ -59,6 +59,7 @@ public sealed class SceneSetUpTests
         mask = Camera.Main.CullingMask;
         Assert.Equal((true, true, false), (mask.Contains(monster), mask.Contains(effect), road.Objects.playerPoint.ActiveSelf));
         Assert.False(mask.Contains(Layer.Named("UI")) || mask.Contains(Layer.Named("VUI")) || mask.Contains(Layer.Named("Hidden VUI")));
+        Assert.Equal(0u, mask.Bits & Vorta.Ui.UiModelImage.Layers.Bits);
     }
 
     [Fact]
