@@ -21,13 +21,23 @@ internal sealed partial class Battlefield
     // A monster's body: a blow reaches it when it reaches this near its middle.
     private const float Body = 0.6f;
 
+    /// <summary>Hit points a pet's nip takes, as a part of its owner's strength, before criticals.</summary>
+    private const float PetPower = 0.3f;
+
+    /// <summary>Seconds from a pet's attack to its nip.</summary>
+    private const double PetDelay = 0.3;
+
+    /// <summary>Units from a pet's attack to the monster it goes for: the one it stands by.</summary>
+    private const float PetReach = 3f;
+
     /// <summary>
     /// A player's attack: the others in the map see it, and after its skill's hit time its blow lands on the monsters
     /// in its reach and arc, seen from where and as the attacker faced when it struck.
     /// </summary>
-    public void Attack(Fighter attacker, PlayerSkill skill, Vector3 at, float angle)
+    /// <param name="striker">Who is seen to strike when it is not the attacker itself: its companion's uid, or 0.</param>
+    public void Attack(Fighter attacker, PlayerSkill skill, Vector3 at, float angle, long striker = 0)
     {
-        var frame = CombatFrames.Attack(attacker.Uid, SceneFrames.PlayerType, at, angle, skill.Id);
+        var frame = CombatFrames.Attack(striker != 0 ? striker : attacker.Uid, SceneFrames.PlayerType, at, angle, skill.Id);
         foreach (var player in map.Players)
         {
             if (player != attacker)
@@ -43,11 +53,59 @@ internal sealed partial class Battlefield
 
         if (skill.Power > 0)
         {
-            time.After(skill.Delay, () => Land(attacker, skill, at, angle));
+            time.After(skill.Delay, () => Land(attacker, skill, at, angle, striker != 0 ? striker : attacker.Uid));
         }
     }
 
-    private void Land(Fighter attacker, PlayerSkill skill, Vector3 at, float angle)
+    /// <summary>
+    /// A pet's attack: the others in the map see it, and a moment later it nips the nearest monster within its reach
+    /// of where it struck, if that one still stands; the monster turns on the pet's owner.
+    /// </summary>
+    /// <param name="type">The pet's object type, 101 or 102.</param>
+    public void PetAttack(WorldPlayer owner, int type, int skill, Vector3 at, float angle)
+    {
+        map.Tell(CombatFrames.PetAttack(owner.Uid, type, at, angle, skill), except: owner);
+        Monster? prey = null;
+        var best = PetReach + Body;
+        foreach (var monster in monsters)
+        {
+            var offset = monster.PositionAt(Now) - at;
+            offset.Y = 0;
+            if (!monster.Dead && monster.Template.CanBeHit && offset.Length() <= best)
+            {
+                (prey, best) = (monster, offset.Length());
+            }
+        }
+
+        if (prey is null)
+        {
+            return;
+        }
+
+        time.After(PetDelay, () =>
+        {
+            if (prey.Dead || owner.Dead || !IsHere(owner) || !monsters.Contains(prey))
+            {
+                return;
+            }
+
+            var (kind, amount) = Roll(owner.Strength * PetPower, PlayerDodged, PlayerCritical, PlayerCriticalPower);
+            prey.Hp = Math.Max(0, prey.Hp - amount);
+            Blow(owner);
+            map.Tell(CombatFrames.Damages(skill, CombatFrames.Damage(prey.Uid, prey.Template.Type, prey.Hp, kind, amount, owner.Uid)));
+            if (prey.Dead)
+            {
+                Die(prey);
+            }
+            else
+            {
+                Engage(prey, owner);
+            }
+        });
+    }
+
+    /// <param name="striker">The uid that the damage is said to come from.</param>
+    private void Land(Fighter attacker, PlayerSkill skill, Vector3 at, float angle, long striker)
     {
         if (attacker.Dead || !IsHere(attacker))
         {
@@ -78,7 +136,7 @@ internal sealed partial class Battlefield
             var (kind, amount) = Roll(attacker.Strength * skill.Power * (attacker.Buffs.ContainsKey(BuffIds.Might) ? 1 + BuffIds.MightBoost : 1),
                 PlayerDodged, PlayerCritical, PlayerCriticalPower);
             monster.Hp = Math.Max(0, monster.Hp - amount);
-            damages.Add(CombatFrames.Damage(monster.Uid, monster.Template.Type, monster.Hp, kind, amount, attacker.Uid));
+            damages.Add(CombatFrames.Damage(monster.Uid, monster.Template.Type, monster.Hp, kind, amount, striker));
             if (monster.Dead)
             {
                 fallen.Add(monster);

@@ -70,7 +70,7 @@ internal sealed partial class Battlefield
         if (Vector3.Distance(here, there) > reach)
         {
             var spot = OnTheGround(there + (Vector3.DistanceSquared(here, there) > 1e-6f ? Vector3.Normalize(here - there) : Vector3.UnitZ) * (reach * 0.8f));
-            map.Tell(wanderer.WalkTo(spot, Now));
+            map.Walked(wanderer, wanderer.WalkTo(spot, Now));
             // Looks again on arrival, or sooner when the prey moves about.
             time.At(Math.Min(wanderer.ArrivesAt(Now), Now + 1), () => RobotRound(wanderer, prey, fight, swings));
             return;

@@ -7,6 +7,9 @@ internal static class CombatFrames
 {
     public const int ItemType = 98;
 
+    /// <summary>The object type of pets; flying pets are the next. A pet's uid is its owner's.</summary>
+    public const int PetType = 101;
+
     /// <summary>Damage types of the client's: the amount it shows and how.</summary>
     public const int Recovery = 0;
     public const int Plain = 1;
@@ -46,6 +49,12 @@ internal static class CombatFrames
         FrameStream.Encode((ushort)MessageType.SC_OBJECT_ATTACK_TYPE, new SCObjectAttack
         {
             attackData = new ObjectAttackData { uid = uid, objecType = type, pos = SceneFrames.ToPosition(at), angle = angle, skillId = skill },
+        });
+
+    public static byte[] PetAttack(long owner, int type, Vector3 at, float angle, int skill) =>
+        FrameStream.Encode((ushort)MessageType.SC_PET_ATTACK_TYPE, new SCPetAttack
+        {
+            attackData = new ObjectAttackData { uid = owner, objecType = type, pos = SceneFrames.ToPosition(at), angle = angle, skillId = skill },
         });
 
     /// <param name="amount">Hit points taken; negative for hit points given back.</param>

@@ -14,6 +14,16 @@ internal sealed class GameMap(int id, Wanderer[] wanderers)
 
     public Battlefield? Battle { get; set; }
 
+    /// <summary>A wanderer has set off on a walk: its move, and its companion's after it, go to every player.</summary>
+    public void Walked(Wanderer wanderer, byte[] move)
+    {
+        Tell(move);
+        if (wanderer.CompanionFollows() is { } follow)
+        {
+            Tell(follow);
+        }
+    }
+
     /// <summary>Sends a frame to every player in the map but one.</summary>
     public void Tell(byte[] frame, WorldPlayer? except = null)
     {

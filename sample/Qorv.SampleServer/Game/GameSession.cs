@@ -3,7 +3,8 @@ using scene;
 namespace Qorv.SampleServer.Game;
 
 /// <summary>
-/// One connection's conversation: login, pings, heartbeats, entering maps, moving, attacking, picking up and reviving. Its answers and what
+/// One connection's conversation: login, pings, heartbeats, entering maps, moving, attacking (its own, its companion's and its pets'),
+/// picking up, reviving and changing its look. Its answers and what
 /// the shared world tells it all go out through its player's outbox, in order.
 /// </summary>
 internal sealed class GameSession(WorldPlayer player, GameWorld world, Action<string> log)
@@ -41,6 +42,21 @@ internal sealed class GameSession(WorldPlayer player, GameWorld world, Action<st
             case (ushort)MessageType.CS_OBJECT_ATTACK_TYPE:
                 Attack(FrameStream.Decode<CSObjectAttack>(type, body));
                 break;
+            case (ushort)MessageType.CS_PET_ATTACK_TYPE:
+                PetAttack(FrameStream.Decode<CSPetAttack>(type, body));
+                break;
+            case LookProtocol.CSChangeLookType:
+                var look = FrameStream.Decode<CSChangeLook>(type, body);
+                if (player.Role is null)
+                {
+                    player.Post(LookProtocol.Answer(LookProtocol.NotInAMap));
+                }
+                else
+                {
+                    world.ChangeLook(player, look);
+                }
+
+                break;
             case (ushort)MessageType.CS_ITEM_GET_TYPE:
                 PickUp(type, body);
                 break;
@@ -57,7 +73,7 @@ internal sealed class GameSession(WorldPlayer player, GameWorld world, Action<st
 
                 break;
             case >= 101 and <= 131:
-                // Portals, pets and the rest: the sample's world has nothing to apply them to.
+                // Portals and the rest: the sample's world has nothing to apply them to.
                 break;
             default:
                 log($"game server: connection {player.Connection}: type {type} is not a message of this server; ignored");
@@ -116,7 +132,11 @@ internal sealed class GameSession(WorldPlayer player, GameWorld world, Action<st
         }
         else if (move.uid != role.Uid)
         {
-            Complain("uid", $"a move of object {move.uid}, which is not its role {role.Uid}");
+            // Its client walks its companion too and says so; the others see the companion follow as the server has it.
+            if (!world.IsCompanionOf(player, move.uid))
+            {
+                Complain("uid", $"a move of object {move.uid}, which is neither its role {role.Uid} nor its companion");
+            }
         }
         else if (move.pos is not { } target || !IsPlace(target) || move.curPos is { } current && !IsPlace(current))
         {
@@ -134,25 +154,57 @@ internal sealed class GameSession(WorldPlayer player, GameWorld world, Action<st
         {
             Complain("before", "a request came before a login");
         }
-        else if (attack.uid != role.Uid)
-        {
-            Complain("uid", $"an attack of object {attack.uid}, which is not its role {role.Uid}");
-        }
         else if (attack.skillId == 0)
         {
             // An action without a skill: nothing to show or to strike with.
-        }
-        else if (PlayerSkill.Of(role.Job, attack.skillId) is not { } skill)
-        {
-            Complain("skill", $"an attack with skill {attack.skillId}, which job {role.Job} does not have");
         }
         else if (attack.pos is not { } at || !IsPlace(at) || !float.IsFinite(attack.angle))
         {
             Complain("place", "an attack without a place, or at a place or angle that is not a number");
         }
+        else if (attack.uid != role.Uid)
+        {
+            var heed = world.CompanionAttack(player, attack.uid, attack.skillId, ToVector(at), attack.angle);
+            if (heed == GameWorld.Heed.NotYours)
+            {
+                Complain("uid", $"an attack of object {attack.uid}, which is neither its role {role.Uid} nor its companion");
+            }
+            else if (heed == GameWorld.Heed.NoMap)
+            {
+                Complain("map", "an attack outside any map");
+            }
+        }
+        else if (PlayerSkill.Of(role.Job, attack.skillId) is not { } skill)
+        {
+            Complain("skill", $"an attack with skill {attack.skillId}, which job {role.Job} does not have");
+        }
         else if (!world.Attack(player, skill, ToVector(at), attack.angle))
         {
             Complain("map", "an attack outside any map");
+        }
+    }
+
+    private void PetAttack(CSPetAttack attack)
+    {
+        if (player.Role is null)
+        {
+            Complain("before", "a request came before a login");
+        }
+        else if (attack.pos is not { } at || !IsPlace(at) || !float.IsFinite(attack.angle))
+        {
+            Complain("place", "a pet's attack without a place, or at a place or angle that is not a number");
+        }
+        else
+        {
+            switch (world.PetAttack(player, attack.objectType, attack.skillId, ToVector(at), attack.angle))
+            {
+                case GameWorld.Heed.NotYours:
+                    Complain("pet", $"an attack of a pet of object type {attack.objectType}, which it does not have");
+                    break;
+                case GameWorld.Heed.NoMap:
+                    Complain("map", "a pet's attack outside any map");
+                    break;
+            }
         }
     }
 

@@ -21,6 +21,9 @@ internal sealed record PlayerSkill(int Id, double Delay, float Power, float Reac
     private const float MeleeReach = 3.2f;
     private const float RangedReach = 9f;
 
+    /// <summary>A companion's attack, whatever skill its owner's client names: the first blow of a warrior.</summary>
+    public static PlayerSkill OfCompanion(int id) => new(id, 0.32, 1.0f, MeleeReach, 120f, false);
+
     /// <summary>The skill of a job by id, or null when the job has no such skill.</summary>
     public static PlayerSkill? Of(int job, int id)
     {

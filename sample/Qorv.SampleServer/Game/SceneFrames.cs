@@ -64,21 +64,21 @@ internal static class SceneFrames
 
     /// <param name="speed">Units a second; the show data carries thousandths.</param>
     /// <param name="hpMax">Full hit points; 0 for a player at full health, whose hp are full.</param>
+    /// <param name="owner">The player whose companion this is; 0 for a player of its own.</param>
     public static ScenePlayerData Player(
-        long uid, int job, int sex, string name, int level, Vector3 at, float angle, long hp, float speed, bool robot, long hpMax = 0)
+        long uid, int job, int sex, string name, int level, Vector3 at, float angle, long hp, float speed, bool robot, PlayerLook look,
+        long owner = 0, long hpMax = 0)
     {
         var show = new ScenePlayerShowData
         {
             uid = uid,
-            lingTong = 0,
+            lingTong = owner != 0 ? 1 : 0,
             hp = hp,
             hpMax = hpMax > 0 ? hpMax : hp,
             speed = (int)MathF.Round(speed * 1000f),
-            clothesId = 1,
-            // Weapons are not dealt out yet: every player holds the first.
-            weaponId = 1,
             pkState = PeacePkState,
         };
+        look.ShowIn(show);
         if (robot)
         {
             show.isRobot = true;
@@ -93,9 +93,18 @@ internal static class SceneFrames
             pos = ToPosition(at),
             angle = angle,
             level = level,
-            ownerId = 0,
+            ownerId = owner,
             playerShowData = show,
         };
+    }
+
+    /// <summary>A change of a player's look: its uid and the fields that changed, no others; null when none did.</summary>
+    public static byte[]? LookChanged(long uid, PlayerLook before, PlayerLook after)
+    {
+        var show = new ScenePlayerShowData { uid = uid, lingTong = 0 };
+        return after.ShowIn(show, before)
+            ? FrameStream.Encode((ushort)MessageType.SC_PLAYER_DATA_CHANGED_TYPE, new SCPlayerDataChanged { playerData = show })
+            : null;
     }
 
     public static Position ToPosition(Vector3 at) => new() { posX = at.X, posY = at.Y, posZ = at.Z };

@@ -36,8 +36,9 @@ internal sealed class Wanderer : Fighter
     private double legStart;
     private bool walking;
 
-    /// <param name="look">Any number: it picks one of the six looks (three jobs, two sexes) and a name.</param>
-    public Wanderer(long uid, int look, Random dice)
+    /// <param name="look">Any number: it picks one of the six bodies (three jobs, two sexes) and a name.</param>
+    /// <param name="wear">What it wears; with a companion, <paramref name="companion"/> is the companion's uid.</param>
+    public Wanderer(long uid, int look, Random dice, PlayerLook wear, long companion)
     {
         Uid = uid;
         job = 1 + look % 6 / 2;
@@ -49,6 +50,11 @@ internal sealed class Wanderer : Fighter
         angle = dice.Next(360);
         // Not all in step: each first stands for a different while.
         NextAt = dice.NextDouble() * LongestStand;
+        Look = wear;
+        if (wear.Companion)
+        {
+            Companion = new Companion(companion, uid, sex, level, HpMax, Speed, Companion.PlaceBehind(to, angle), angle, wear.WeaponId);
+        }
     }
 
     public override long Uid { get; }
@@ -58,6 +64,11 @@ internal sealed class Wanderer : Fighter
     public override int Level => level;
 
     public override long HpMax => 800 + level * 100;
+
+    public PlayerLook Look { get; set; }
+
+    /// <summary>Its companion, for as long as it lives: a wanderer's look changes, but not whom it goes about with.</summary>
+    public Companion? Companion { get; }
 
     /// <summary>While set, the map's fighting moves it and its own steps wait.</summary>
     public bool Busy { get; set; }
@@ -96,7 +107,7 @@ internal sealed class Wanderer : Fighter
 
     public ScenePlayerData Describe(double now)
     {
-        var data = SceneFrames.Player(Uid, job, sex, name, level, PositionAt(now), angle, Hp, Speed, robot: true, HpMax);
+        var data = SceneFrames.Player(Uid, job, sex, name, level, PositionAt(now), angle, Hp, Speed, robot: true, Look, hpMax: HpMax);
         BuffsOf(data.buffList, now);
         return data;
     }
@@ -116,6 +127,9 @@ internal sealed class Wanderer : Fighter
         walking = true;
         return SceneFrames.Move(Uid, to, Speed, angle, flag: false);
     }
+
+    /// <summary>Its companion's move after the walk it has just set off on; null without a companion.</summary>
+    public byte[]? CompanionFollows() => Companion?.Follow(to, angle, Speed, legStart);
 
     /// <summary>When it reaches the end of the walk under way; now when it stands.</summary>
     public double ArrivesAt(double now) => walking ? Math.Max(now, NextAt) : now;

@@ -39,6 +39,15 @@ internal sealed class WorldPlayer(int connection, Outbox outbox, Action<string> 
     /// <summary>The world time of its last attack that counted: attacks come no faster than their clips allow.</summary>
     public double LastAttack { get; set; } = double.NegativeInfinity;
 
+    /// <summary>What it wears; the world keeps it by role, so that a role logs in again as it was.</summary>
+    public PlayerLook Look { get; set; } = PlayerLook.Plain;
+
+    /// <summary>Its companion while the look calls for one and it is in a map.</summary>
+    public Companion? Companion { get; set; }
+
+    /// <summary>The world times of its pet's and its flying pet's last attacks that counted.</summary>
+    public double[] LastPetAttacks { get; } = [double.NegativeInfinity, double.NegativeInfinity];
+
     /// <summary>Queues a frame; a connection that has stopped reading is closed instead.</summary>
     public void Post(byte[] frame)
     {
@@ -76,7 +85,7 @@ internal sealed class WorldPlayer(int connection, Outbox outbox, Action<string> 
     public ScenePlayerData Describe(double now)
     {
         var role = Role!;
-        var data = SceneFrames.Player(role.Uid, role.Job, role.Sex, role.Name, role.Level, PositionAt(now), Angle, Hp, SampleRole.Speed, robot: false, HpMax);
+        var data = SceneFrames.Player(role.Uid, role.Job, role.Sex, role.Name, role.Level, PositionAt(now), Angle, Hp, SampleRole.Speed, robot: false, Look, hpMax: HpMax);
         BuffsOf(data.buffList, now);
         return data;
     }

@@ -130,5 +130,5 @@ public sealed class SceneMessageTimingTests
 
     private static scene.ScenePlayerData Player(long uid, int job, int sex, Random random) =>
         SceneFrames.Player(uid, job, sex, "剧本 " + uid % 100, 10,
-            new Vector3(random.Next(-40, 41) / 10f, 0, random.Next(-40, 41) / 10f), random.Next(360), 1200, 5, robot: false);
+            new Vector3(random.Next(-40, 41) / 10f, 0, random.Next(-40, 41) / 10f), random.Next(360), 1200, 5, robot: false, PlayerLook.Plain);
 }

@@ -88,6 +88,8 @@ internal sealed class FightWatcher(TlsGameClient client)
         MessageType.SC_PLAYER_RELIVE_TYPE => TlsGameClient.Decode<SCPlayerRelive>(protobuf),
         MessageType.SC_ITEM_GET_TYPE => TlsGameClient.Decode<SCItemGet>(protobuf),
         MessageType.SC_EXIT_SCENE_TYPE => TlsGameClient.Decode<SCExitScene>(protobuf),
+        MessageType.SC_PLAYER_DATA_CHANGED_TYPE => TlsGameClient.Decode<SCPlayerDataChanged>(protobuf),
+        MessageType.SC_PET_ATTACK_TYPE => TlsGameClient.Decode<SCPetAttack>(protobuf),
         _ => throw new InvalidOperationException($"type {type} was not expected in a fight"),
     };
 }

@@ -282,7 +282,7 @@ public sealed class FightingWorldTests : IAsyncLifetime
         clients.Add(client);
         var me = new FightWatcher(client);
         await me.EnterAsync(Account(_ => true), 1002, Vector3.Zero);
-        var wanderers = me.All<SCObjectEnterScope>().SelectMany(s => s.playerDataList).Select(p => p.uid).ToHashSet();
+        var wanderers = me.All<SCObjectEnterScope>().SelectMany(s => s.playerDataList).Where(p => p.ownerId == 0).Select(p => p.uid).ToHashSet();
         Assert.Equal(6, wanderers.Count);
 
         const int Minutes = 10;

@@ -16,6 +16,7 @@ public sealed partial class SharedWorldTests : IAsyncLifetime
     private const ushort ClientMove = (ushort)MessageType.CS_OBJECT_MOVE_TYPE;
     private const ushort ServerMove = (ushort)MessageType.SC_OBJECT_MOVE_TYPE;
     private const ushort Gone = (ushort)MessageType.SC_EXIT_SCENE_TYPE;
+    private const ushort Changed = (ushort)MessageType.SC_PLAYER_DATA_CHANGED_TYPE;
     private const int Player = 100;
 
     private readonly string folder = Directory.CreateTempSubdirectory("shared-world-").FullName;
@@ -132,7 +133,7 @@ public sealed partial class SharedWorldTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Wanderers_walk_the_flat_ground_at_their_speed_stand_between_walks_and_show_all_six_looks()
+    public async Task Wanderers_walk_the_flat_ground_at_their_speed_with_their_companions_behind_and_wear_a_bit_of_everything()
     {
         var server = Start(new GameServerOptions { Crowd = 4, Seed = 7, OwnClock = false, Monsters = false });
         await using var watcher = await Connect(server);
@@ -140,15 +141,37 @@ public sealed partial class SharedWorldTests : IAsyncLifetime
         await LogIn(watcher, "local-watch1");
 
         var looks = new HashSet<(int, int)>();
+        var worn = new List<ScenePlayerShowData>();
+        var owners = new Dictionary<long, long>();
         List<ScenePlayerData> crowd = [];
         foreach (var map in new[] { 1001, 1003, 1002 })
         {
-            crowd = InViewOf(await EnterAndSettle(watcher, map));
+            var present = InViewOf(await EnterAndSettle(watcher, map));
+            crowd = [.. present.Where(player => player.ownerId == 0)];
             Assert.Equal(4, crowd.Count);
             looks.UnionWith(crowd.Select(wanderer => (wanderer.job, wanderer.sex)));
+            worn.AddRange(crowd.Select(wanderer => wanderer.playerShowData));
+            foreach (var companion in present.Where(player => player.ownerId != 0))
+            {
+                // A companion is a player record of its own, owned by one of the map's wanderers, in the child's clothes.
+                var owner = Assert.Single(crowd, wanderer => wanderer.uid == companion.ownerId);
+                var show = companion.playerShowData;
+                Assert.Equal((1, 1, 1, true), (show.lingTong, show.clothesId, companion.job, show.weaponId > 0));
+                Assert.DoesNotContain(present, player => player != companion && player.uid == companion.uid);
+                owners[companion.uid] = owner.uid;
+            }
         }
 
         Assert.Equal(6, looks.Count);
+        // Twelve wanderers, and between them every part of the wardrobe is worn.
+        Assert.All(worn, show => Assert.True(show.weaponId is >= 1 and <= 3 && show.clothesId is 1 or 2 && show.lingTong == 0));
+        Assert.All(new Func<ScenePlayerShowData, bool>[]
+        {
+            show => show.weaponWaken, show => show.wingId > 0, show => show.clothesId == 2, show => show.rideId == 1, show => show.rideId == 2,
+            show => show.shenFaId > 0, show => show.lingYuId > 0, show => show.xianTiId > 0, show => show.faBaoId == 8, show => show.petId > 0,
+            show => show.flyPetId > 0, show => show.titleId > 0, show => show.fourGodKey > 0, show => show.shenYuKey > 0, show => show.vip > 0,
+        }, part => Assert.Contains(worn, show => part(show)));
+        Assert.NotEmpty(owners);
         foreach (var wanderer in crowd)
         {
             var show = wanderer.playerShowData;
@@ -156,7 +179,7 @@ public sealed partial class SharedWorldTests : IAsyncLifetime
             Assert.InRange(wanderer.job, 1, 3);
             Assert.InRange(wanderer.sex, 1, 2);
             Assert.Matches(ChineseWithEnglish(), wanderer.name);
-            Assert.Equal((1, 1, 1), (show.clothesId, show.weaponId, show.pkState));
+            Assert.Equal(1, show.pkState);
             Assert.True(show.hp > 0 && show.hp == show.hpMax && show.speed > 0);
             AssertOnTheFlatGround(At(wanderer.pos));
         }
@@ -165,8 +188,10 @@ public sealed partial class SharedWorldTests : IAsyncLifetime
         var speeds = crowd.ToDictionary(wanderer => wanderer.uid, wanderer => wanderer.playerShowData.speed / 1000f);
         var legs = crowd.ToDictionary(wanderer => wanderer.uid, wanderer => new Leg(At(wanderer.pos), At(wanderer.pos), -1));
         var walks = new Dictionary<long, int>();
+        var follows = 0;
+        var changes = new List<ScenePlayerShowData>();
         const float Step = 0.5f;
-        for (var i = 0; i < 60; i++)
+        for (var i = 0; i < 80; i++)
         {
             if (i == 30)
             {
@@ -174,14 +199,33 @@ public sealed partial class SharedWorldTests : IAsyncLifetime
             }
 
             server.Advance(TimeSpan.FromSeconds(Step));
-            foreach (var frame in await watcher.SettleAsync())
+            var frames = await watcher.SettleAsync();
+            for (var f = 0; f < frames.Count; f++)
             {
-                if (frame.Type == InView)
+                if (frames[f].Type == InView)
                 {
                     continue;
                 }
 
-                var move = TlsGameClient.Decode<SCObjectMove>(frame.Protobuf).moveData;
+                if (frames[f].Type == Changed)
+                {
+                    changes.Add(TlsGameClient.Decode<SCPlayerDataChanged>(frames[f].Protobuf).playerData);
+                    continue;
+                }
+
+                var move = TlsGameClient.Decode<SCObjectMove>(frames[f].Protobuf).moveData;
+                if (owners.TryGetValue(move.uid, out var owner))
+                {
+                    // Right after its owner's move, to the place 1.5 units behind where the owner goes, as fast.
+                    var led = TlsGameClient.Decode<SCObjectMove>(frames[f - 1].Protobuf).moveData;
+                    Assert.Equal(owner, led.uid);
+                    var facing = new Vector3(MathF.Sin(led.angle * MathF.PI / 180), 0, MathF.Cos(led.angle * MathF.PI / 180));
+                    Assert.True(Vector3.Distance(At(led.pos) - facing * 1.5f, At(move.pos)) < 1e-3f, $"{At(move.pos)} is not behind {At(led.pos)}");
+                    Assert.Equal((Player, 1, led.moveSpeed), (move.objecType, move.moveType, move.moveSpeed));
+                    follows++;
+                    continue;
+                }
+
                 Assert.True(speeds.TryGetValue(move.uid, out var speed), $"a move of {move.uid}, who is not in this map");
                 Assert.Equal((Player, 1, speed), (move.objecType, move.moveType, move.moveSpeed));
                 var target = At(move.pos);
@@ -198,6 +242,16 @@ public sealed partial class SharedWorldTests : IAsyncLifetime
 
         Assert.Equal(4, walks.Count);
         Assert.All(walks.Values, count => Assert.True(count >= 2));
+        Assert.True(follows >= 2, $"{follows} companion moves");
+        // Now and then one changes a piece: it mounts or dismounts, swaps its wing, or its weapon wakes or sleeps.
+        Assert.NotEmpty(changes);
+        foreach (var change in changes)
+        {
+            Assert.Contains(change.uid, speeds.Keys);
+            var parts = new[] { change.rideIdSpecified, change.wingIdSpecified, change.weaponWakenSpecified && change.weaponIdSpecified };
+            Assert.Equal(1, parts.Count(part => part));
+            Assert.False(change.hpSpecified || change.clothesIdSpecified || change.titleIdSpecified || change.speedSpecified || change.petIdSpecified);
+        }
     }
 
     [Fact]
