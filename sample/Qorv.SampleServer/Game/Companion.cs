@@ -28,8 +28,6 @@ internal sealed class Companion(long uid, long ownerUid, int sex, int level, lon
 
     public long Uid => uid;
 
-    public long OwnerUid => ownerUid;
-
     /// <summary>Yaw in degrees.</summary>
     public float Angle { get; private set; } = angle;
 

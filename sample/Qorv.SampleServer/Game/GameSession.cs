@@ -199,7 +199,7 @@ internal sealed class GameSession(WorldPlayer player, GameWorld world, Action<st
             switch (world.PetAttack(player, attack.objectType, attack.skillId, ToVector(at), attack.angle))
             {
                 case GameWorld.Heed.NotYours:
-                    Complain("pet", $"an attack of a pet of object type {attack.objectType}, which it does not have");
+                    Complain($"pet {attack.objectType}", $"an attack of a pet of object type {attack.objectType}, which it does not have");
                     break;
                 case GameWorld.Heed.NoMap:
                     Complain("map", "a pet's attack outside any map");

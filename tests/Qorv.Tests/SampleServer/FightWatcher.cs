@@ -41,8 +41,15 @@ internal sealed class FightWatcher(TlsGameClient client)
     public Task MoveAsync(Vector3 to, float angle) =>
         client.SendAsync((ushort)MessageType.CS_OBJECT_MOVE_TYPE, new CSObjectMove { uid = Uid, pos = Place(to), curPos = Place(to), angle = angle, moveType = 1 });
 
-    public Task AttackAsync(int skill, Vector3 at, float angle) =>
-        client.SendAsync((ushort)MessageType.CS_OBJECT_ATTACK_TYPE, new CSObjectAttack { uid = Uid, pos = Place(at), angle = angle, skillId = skill });
+    /// <param name="uid">Who strikes: its own role when 0, or its companion.</param>
+    public Task AttackAsync(int skill, Vector3 at, float angle, long uid = 0) =>
+        client.SendAsync((ushort)MessageType.CS_OBJECT_ATTACK_TYPE, new CSObjectAttack { uid = uid != 0 ? uid : Uid, pos = Place(at), angle = angle, skillId = skill });
+
+    /// <param name="type">101 the pet, 102 the flying pet.</param>
+    public Task PetAttackAsync(int type, int skill, Vector3 at, float angle) =>
+        client.SendAsync((ushort)MessageType.CS_PET_ATTACK_TYPE, new CSPetAttack { objectType = type, pos = Place(at), angle = angle, skillId = skill });
+
+    public Task LookAsync(CSChangeLook look) => client.SendAsync(LookProtocol.CSChangeLookType, look);
 
     public Task PickUpAsync(params long[] items) =>
         client.SendAsync((ushort)MessageType.CS_ITEM_GET_TYPE, new CSItemGet { ItemId = items });
@@ -90,6 +97,7 @@ internal sealed class FightWatcher(TlsGameClient client)
         MessageType.SC_EXIT_SCENE_TYPE => TlsGameClient.Decode<SCExitScene>(protobuf),
         MessageType.SC_PLAYER_DATA_CHANGED_TYPE => TlsGameClient.Decode<SCPlayerDataChanged>(protobuf),
         MessageType.SC_PET_ATTACK_TYPE => TlsGameClient.Decode<SCPetAttack>(protobuf),
+        (MessageType)LookProtocol.SCChangeLookType => TlsGameClient.Decode<SCChangeLook>(protobuf),
         _ => throw new InvalidOperationException($"type {type} was not expected in a fight"),
     };
 }

@@ -275,6 +275,64 @@ public sealed class FightingWorldTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_pet_nips_the_monster_it_stands_by_and_a_companion_strikes_like_its_owners_first_blow_each_only_for_its_owner()
+    {
+        var me = await Watcher();
+        var witness = await Watcher();
+        await me.EnterAsync(Account(role => role.Job == 2), 1001, Vector3.Zero);
+        await witness.EnterAsync(Account(role => role.Job != 2), 1001, new Vector3(1, 0, -1));
+        var tower = me.MonstersInView().Single(m => m.tempID == 2301);
+        var beside = At(tower.curPos) - new Vector3(0, 0, 1.5f);
+        var stand = At(tower.curPos) - new Vector3(0, 0, 2.5f);
+        await me.MoveAsync(stand, 0);
+
+        // Without pets and a companion, none of them strikes; nor do the witness's attacks in my companion's name.
+        await me.PetAttackAsync(101, 1000, beside, 0);
+        await me.PetAttackAsync(102, 1000, beside, 0);
+        await me.AttackAsync(1000, stand, 0, uid: me.Uid + 1);
+        await Step(1, me, witness);
+        await me.LookAsync(new CSChangeLook { PetId = 1, Companion = true });
+        await Step(0.1, me, witness);
+        var companion = Assert.Single(witness.All<SCObjectEnterScope>().SelectMany(s => s.playerDataList), p => p.ownerId == me.Uid).uid;
+        await witness.AttackAsync(1000, stand, 0, uid: companion);
+        await me.PetAttackAsync(102, 1000, beside, 0);
+        await Step(1, me, witness);
+        Assert.Empty(witness.All<SCPetAttack>());
+        Assert.DoesNotContain(me.All<SCObjectAttack>(), a => a.attackData.uid == companion);
+        Assert.DoesNotContain(me.Damages(), d => d.Damage.uid == tower.uid);
+
+        // The pet's attack goes to the others under its owner's uid, and a moment later nips the tower beside it.
+        var struck = now;
+        await me.PetAttackAsync(101, 1000, beside, 0);
+        // Pets strike no faster than players; one that lands by no monster is only shown.
+        await me.PetAttackAsync(101, 1000, beside, 0);
+        await Step(0.5, me, witness);
+        await me.PetAttackAsync(101, 1000, new Vector3(5, 0, -4), 90);
+        await Step(1, me, witness);
+        var nips = witness.All<SCPetAttack>().Select(a => a.attackData).ToList();
+        Assert.Equal([(me.Uid, 101, 1000, beside), (me.Uid, 101, 1000, new Vector3(5, 0, -4))], nips.Select(a => (a.uid, a.objecType, a.skillId, At(a.pos))));
+        Assert.Empty(me.All<SCPetAttack>());
+        var strength = 60 + me.Role.Level * 4;
+        var nip = Assert.Single(witness.Damages(), d => d.Damage.uid == tower.uid);
+        Assert.Equal((me.Uid, 1000, struck + 0.3), (nip.Damage.attackId, nip.Skill, nip.At), new NipComparer());
+        Assert.InRange(nip.Damage.damageVal, 0, 0.3 * 1.8 * 1.1 * strength);
+
+        // The companion's attack, from its owner's connection: the others see it strike, and its blow lands as a first blow.
+        var hp = nip.Damage.hp;
+        await me.AttackAsync(1000, stand, 0, uid: companion);
+        await Step(1, me, witness);
+        var seen = Assert.Single(witness.All<SCObjectAttack>(), a => a.attackData.uid == companion).attackData;
+        Assert.Equal((Player, 1000, stand), (seen.objecType, seen.skillId, At(seen.pos)));
+        Assert.DoesNotContain(me.All<SCObjectAttack>(), a => a.attackData.uid == companion);
+        var blow = Assert.Single(me.Damages(), d => d.Damage.uid == tower.uid && d.Damage.attackId == companion);
+        Assert.Equal(Math.Max(0, hp - blow.Damage.damageVal), blow.Damage.hp);
+        Assert.True(blow.Damage.damageType == Dodged || blow.Damage.damageVal >= (long)(0.9 * strength), $"{blow.Damage.damageVal} of {strength}");
+        // Each refusal said once on its own connection: mine, in no companion's name and for pets I lacked; the witness's.
+        Assert.Equal(2, log.Count(line => line.Contains("which is neither its role", StringComparison.Ordinal)));
+        Assert.Equal(2, log.Count(line => line.Contains("an attack of a pet of object type 10", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public async Task Wanderers_fight_monsters_now_and_then_without_flooding_a_watcher()
     {
         await using var crowded = GameServer.Start(0, certificates, log.Enqueue, new GameServerOptions { Crowd = 6, Seed = 5, OwnClock = false });
@@ -376,6 +434,14 @@ public sealed class FightingWorldTests : IAsyncLifetime
     private static Vector3 At(Position at) => FightWatcher.At(at);
 
     private static float Yaw(Vector3 from, Vector3 to) => FightWatcher.Yaw(from, to);
+
+    // The nip's attacker and skill exactly; its time to a step.
+    private sealed class NipComparer : IEqualityComparer<(long, int, double)>
+    {
+        public bool Equals((long, int, double) x, (long, int, double) y) => (x.Item1, x.Item2) == (y.Item1, y.Item2) && Math.Abs(x.Item3 - y.Item3) <= 0.11;
+
+        public int GetHashCode((long, int, double) obj) => obj.Item1.GetHashCode();
+    }
 
     // Times of a step apart: what is heard comes at the step in which it fell due.
     private sealed class CloseEnough : IEqualityComparer<(bool, double)>
