@@ -1,4 +1,3 @@
-using System.Text;
 using Qorv.Client.Control;
 using Qorv.Client.Control.AI;
 using Qorv.Client.Events;
@@ -18,9 +17,6 @@ namespace Qorv.Tests.Movement;
 /// </summary>
 internal sealed class UnitRig<T> where T : Controller, new()
 {
-    // States without clips count one second a pass: normalized time is the seconds since the state began.
-    private static readonly string Graph = BuildGraph();
-
     public UnitRig(ObjectType type, long uid = 7, Vector3 at = default, bool mainPlayer = false, bool withMesh = true, bool autoFight = false)
     {
         if (withMesh && NavMesh.Instances.Count == 0)
@@ -67,7 +63,7 @@ internal sealed class UnitRig<T> where T : Controller, new()
         Model = new SceneObject("model");
         Model.Transform.SetParent(Root.Transform, keepWorldPose: false);
         Animator = Model.AddComponent<Animator>();
-        Animator.Controller = AnimatorControllerReader.ReadController("unit.animator.json", Encoding.UTF8.GetBytes(Graph), null);
+        Animator.Controller = UnitGraph.New();
         Controller = Model.AddComponent<T>();
         Controller.uid = uid;
         Controller.objectType = type;
@@ -87,33 +83,4 @@ internal sealed class UnitRig<T> where T : Controller, new()
 
     public static ActionData Action(AniStateType state, ushort skill = 0, float chain = 0.6f, float reach = 0) =>
         new() { aniStateType = state, skillID = skill, nextActionStartTime = chain, attackDistance = reach };
-
-    private static string BuildGraph()
-    {
-        // Actions return to idle after one pass; idle and run follow "bRun", the ride states "bRide_run".
-        static string Actions(params string[] names) => string.Join(", ", names.Select(name =>
-            $"\"{name}\": {{ \"loop\": false, \"transitions\": [ {{ \"to\": \"Base Layer.Idle\", \"exitTime\": 1 }} ] }}"));
-        return $$"""
-            {
-              "parameters": { "bRun": "bool", "bRide": "bool", "bRide_run": "bool", "Action": "int" },
-              "layers": [ {
-                "name": "Base Layer",
-                "machines": [
-                  { "name": "Base Layer", "states": {
-                    "Idle": { "transitions": [ { "to": "Run", "when": [ "bRun" ] } ] },
-                    "Run": { "transitions": [ { "to": "Idle", "when": [ "!bRun" ] } ] },
-                    "Dead": { "loop": false }, "Dazuo": {}, "Collect": {},
-                    {{Actions("Jump")}} } },
-                  { "name": "Combo_Machine", "states": { {{Actions("Attack01", "Attack02", "Attack03", "Attack04")}} } },
-                  { "name": "Skill_Machine", "states": { {{Actions("Skill00", "Skill01", "Skill02", "Skill03", "Skill04", "Skill05", "Skill06", "Skill07")}} } },
-                  { "name": "Hit_Machine", "states": { {{Actions("Hit", "Hit_Up")}} } },
-                  { "name": "Ride_Machine", "states": {
-                    "Ride_idle": { "transitions": [ { "to": "Ride_run", "when": [ "bRide_run" ] } ] },
-                    "Ride_run": { "transitions": [ { "to": "Ride_idle", "when": [ "!bRide_run" ] } ] } } }
-                ],
-                "anyState": [ { "to": "Hit_Machine.Hit", "when": [ "Action == 31" ] } ]
-              } ]
-            }
-            """;
-    }
 }
