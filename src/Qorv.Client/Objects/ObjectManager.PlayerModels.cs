@@ -1,4 +1,5 @@
 using Qorv.Client.Control;
+using Qorv.Client.Control.Pets;
 using Qorv.Client.Control.Players;
 using Qorv.Client.Events;
 using Qorv.Client.Framework;
@@ -196,13 +197,30 @@ public sealed partial class ObjectManager
                 owner.ChangeModelShader(0, model);
             }
 
-            // A companion's controller is the pet kind's; it joins with the pets.
             if (record.ownerUid <= 0)
             {
                 controller = model.AddComponent<PlayerAniController>();
             }
+            else
+            {
+                controller = AddCompanionController(model);
+            }
 
             build.Request(OverrideFolder, row.animation, model, Override);
+        }
+
+        /// <summary>A companion's controller; the main player's own follows the main player and fights beside it.</summary>
+        private PetAniController AddCompanionController(SceneObject companion)
+        {
+            var pet = companion.AddComponent<PetAniController>();
+            pet.bLingtong = true;
+            if (owner.IsOwnCompanion(record) && owner.mainPlayerData.mySelf.Exists())
+            {
+                pet.ownerTrans = owner.mainPlayerData.mySelf.Transform;
+                pet.bBelongToMe = true;
+            }
+
+            return pet;
         }
 
         private void Override(Asset asset)

@@ -119,6 +119,27 @@ public sealed class DataProcessTests : IDisposable
     }
 
     [Fact]
+    public void Attacks_of_units_and_of_pets_are_raised_with_the_attackers_type_and_the_scripts_still_hear_the_pets()
+    {
+        net.Note<E_ObjectAttackData>(EventName.E_ReceiveObjectAttack, a =>
+            $"{a.uid} {a.objectType} at {a.posX} {a.posZ} angle {a.angle} skill {a.skillID}");
+        var petAttack = new SCPetAttack
+        {
+            attackData = new ObjectAttackData { uid = 77, objecType = 102, pos = new Position { posX = 3, posZ = 4 }, angle = 90, skillId = 1000 },
+        };
+
+        net.Receive(MessageType.SC_OBJECT_ATTACK_TYPE, new SCObjectAttack
+        {
+            attackData = new ObjectAttackData { uid = 5, objecType = 3, pos = new Position { posX = 1 }, angle = 45, skillId = 2001 },
+        });
+        net.Receive(MessageType.SC_PET_ATTACK_TYPE, petAttack);
+        net.Step();
+
+        Assert.Equal(["E_ReceiveObjectAttack 5 3 at 1 0 angle 45 skill 2001", "E_ReceiveObjectAttack 77 102 at 3 4 angle 90 skill 1000"], net.Events);
+        Assert.Equal($"131:{ProtobufSerilizer.Serialize(petAttack)!.Length}", net.LuaHeard);
+    }
+
+    [Fact]
     public void Messages_the_client_does_not_decode_reach_Lua_after_their_type_and_the_scene_heartbeat_reaches_nobody()
     {
         var local = new ByteBuffer();
