@@ -179,15 +179,7 @@ public sealed class PetControllerTests : IDisposable
         var pet = Pet(ObjectType.PET, new Vector3(2, 0, 2), withOwner: false);
         client.Step(1, Frame);
 
-        Messenger.Broadcast(EventName.E_ReceiveObjectMove, new E_ObjectMoveData
-        {
-            uid = OwnerUid,
-            objectType = (sbyte)ObjectType.PET,
-            posX = 6,
-            posZ = 2,
-            moveSpeed = 4,
-            moveType = (sbyte)moveType,
-        });
+        ServerMove(OwnerUid, ObjectType.PET, new Vector3(6, 0, 2), 4, moveType);
         client.Step(2, Frame);
 
         if (moveType == MoveType.NORMAL)
@@ -217,14 +209,7 @@ public sealed class PetControllerTests : IDisposable
         rider.Controller.posture = 1;
         client.Step(1, Frame);
 
-        Messenger.Broadcast(EventName.E_ReceiveObjectMove, new E_ObjectMoveData
-        {
-            uid = 950,
-            objectType = (sbyte)ObjectType.PLAYER,
-            posX = 4,
-            moveSpeed = 5,
-            moveType = 1,
-        });
+        ServerMove(950, ObjectType.PLAYER, new Vector3(4, 0, 0), 5, MoveType.NORMAL);
         client.Step(1, Frame);
 
         Assert.Equal((true, false), (mountAnimator.GetBool("bRun"), rider.Animator.GetBool("bRun")));
@@ -242,15 +227,7 @@ public sealed class PetControllerTests : IDisposable
         move.objectType = ObjectType.FLYPET;
         client.Step(1, Frame);
 
-        Messenger.Broadcast(EventName.E_ReceiveObjectMove, new E_ObjectMoveData
-        {
-            uid = OwnerUid,
-            objectType = (sbyte)ObjectType.FLYPET,
-            posX = 5,
-            posZ = 2,
-            moveSpeed = 3,
-            moveType = 1,
-        });
+        ServerMove(OwnerUid, ObjectType.FLYPET, new Vector3(5, 0, 2), 3, MoveType.NORMAL);
         client.Step(1, Frame);
         Assert.Equal((true, 3f, new Vector3(5, 0, 2)), (pet.Animator.GetBool("bRun"), pet.Agent.Speed, move.targetPos));
 
@@ -295,6 +272,19 @@ public sealed class PetControllerTests : IDisposable
     {
         public string State => Animator.GetCurrentAnimatorStateInfo(0).FullName;
     }
+
+    /// <summary>The server walks (or pushes) a unit to a point.</summary>
+    private static void ServerMove(long uid, ObjectType type, Vector3 to, float speed, MoveType moveType) =>
+        Messenger.Broadcast(EventName.E_ReceiveObjectMove, new E_ObjectMoveData
+        {
+            uid = uid,
+            objectType = (sbyte)type,
+            posX = to.X,
+            posY = to.Y,
+            posZ = to.Z,
+            moveSpeed = speed,
+            moveType = (sbyte)moveType,
+        });
 
     private static string Describe(E_ObjectAttackData attack) =>
         $"{attack.uid} {attack.objectType} skill {attack.skillID} at {attack.posX:0.##} {attack.posZ:0.##}";
