@@ -40,6 +40,11 @@ internal static class Catalogue
             yield return ($"sound/{path}.wav", make());
         }
 
+        foreach (var file in Effects.LookEffects.Files())
+        {
+            yield return file;
+        }
+
         foreach (var file in Characters.CharacterArt.Files())
         {
             yield return file;

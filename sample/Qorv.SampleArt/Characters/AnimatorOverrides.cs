@@ -24,7 +24,8 @@ internal static class AnimatorOverrides
         ("monster", "monster_goblin", ["idle", "idle_other", "run", "dead", "attack01", "attack02", "skill01", "hit"]),
         ("boss", "boss_ogre", ["idle", "idle_other", "run", "dead", "attack01", "attack02", "skill01", "skill02", "hit"]),
         ("npc", "npc_elder", ["idle", "idle_other", "talk", "run"]),
-        ("mount", "mount_stag", ["idle", "run"]),
+        ("mount", "mount_stag", ["idle", "idle02", "run"]),
+        ("pet", "pet_fox", ["idle", "run", "attack01"]),
         ("building", "build_tower", ["idle", "hit", "dead"]),
         ("prop", "collect_crystal", ["idle"]),
     ];
@@ -32,7 +33,10 @@ internal static class AnimatorOverrides
     public static string? ControllerOf(string model) => model switch
     {
         "boss_ogre" => "boss",
-        "mount_stag" => "mount",
+        "mount_stag" or "mount_cloud" => "mount",
+        "pet_fox" or "pet_bird" => "pet",
+        "change_bear" => "character",
+        "ui_spirit" => "monster",
         "build_tower" => "building",
         "collect_crystal" or "flag_banner" => "prop",
         _ when Props.IsDrop(model) => null,
@@ -42,7 +46,13 @@ internal static class AnimatorOverrides
         _ => null,
     };
 
-    public static string PathOf(string model) => $"animatorOverride/character/{model}_anim.override.json";
+    public static string PathOf(string model) => $"animatorOverride/character/{NameOf(model)}.override.json";
+
+    /// <summary>
+    /// The override's name: the model's with "_anim", except for the transformation, whose override is named after
+    /// its model id, as the client asks for it.
+    /// </summary>
+    public static string NameOf(string model) => model == "change_bear" ? "120151_anim" : $"{model}_anim";
 
     /// <summary>The override of a model: each clip of the base replaced by the model's clip of the same name.</summary>
     public static byte[] For(string model)

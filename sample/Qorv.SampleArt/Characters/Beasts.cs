@@ -9,7 +9,7 @@ namespace Qorv.SampleArt.Characters;
 /// the grey wolf that fights and the red stag that players ride. A mount has the point "ride" directly under it,
 /// where the rider's model hangs; it follows the saddle through every clip.
 /// </summary>
-internal sealed class Beasts
+internal sealed partial class Beasts
 {
     private readonly float s;
     private readonly List<Node> bones;
@@ -180,5 +180,13 @@ internal sealed class Beasts
         Clip("dead").Key(0, Stand).Key(0.15f, flinch).Key(0.6f, fallen.Shift("Hips", V(0, -0.3f, 0))).Key(0.8f, fallen).Key(1.5f, fallen);
     }
 
-    private void MountClips() => Common();
+    private void MountClips()
+    {
+        Common();
+
+        // The display idle: the stag lifts its head, looks about and paws the ground.
+        var proud = Stand.Turn("Neck", -18).Turn("Head", 8);
+        var paw = proud.Turn("FrontUpper_R", -60).Turn("FrontLower_R", 70);
+        Clip("idle02").Loop(3.2f, Stand, proud.Turn("Neck", -18, 28), proud.Turn("Neck", -18, -28), paw, proud);
+    }
 }

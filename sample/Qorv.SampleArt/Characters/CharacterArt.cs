@@ -16,7 +16,7 @@ internal static class CharacterArt
             }
         }
 
-        foreach (var list in new[] { Weapons.All, Monsters.All, Townsfolk.All, Props.All })
+        foreach (var list in new[] { Weapons.All, Monsters.All, Townsfolk.All, Props.All, Creatures.All })
         {
             foreach (var entry in list)
             {
@@ -37,6 +37,11 @@ internal static class CharacterArt
             {
                 yield return (AnimatorOverrides.PathOf(name), AnimatorOverrides.For(name));
             }
+        }
+
+        foreach (var file in DisplayOverrides.Files())
+        {
+            yield return file;
         }
     }
 }

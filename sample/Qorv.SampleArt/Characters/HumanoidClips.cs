@@ -37,6 +37,7 @@ internal sealed class HumanoidClips(Humanoid body, Style style)
         Reactions();
         Ride();
         Swim();
+        Show();
         foreach (var action in ActionPlan.Hero(style))
         {
             Action(action, events: true);
@@ -184,6 +185,17 @@ internal sealed class HumanoidClips(Humanoid body, Style style)
         Body("ride_idle", 2.4f, seat, Breathe(seat));
         var forward = seat.Turn("Spine", 8).Turn("Chest", 10).Turn("Head", -10);
         Body("ride_run", 0.5f, forward.Shift("Hips", Up(-0.09f)), forward.Turn("Chest", 4).Both("UpperArm", -30, 0, 10).Shift("Hips", Up(-0.16f)));
+    }
+
+    /// <summary>The wardrobe's display poses, one an outfit: "show01" proud and square, "show02" light, arms open.</summary>
+    private void Show()
+    {
+        var proud = Stance.Turn("UpperArm_R", -55, -5, 12).Turn("LowerArm_R", -30).Turn("UpperArm_L", 10, 0, -35).Turn("LowerArm_L", -100)
+            .Both("UpperLeg", -2, 0, 9).Turn("Chest", -6).Turn("Head", -6);
+        Body("show01", 3, proud, Breathe(proud).Turn("Head", -6, 10), proud.Turn("Head", -4, -8));
+        var open = Relaxed.Both("UpperArm", -30, 0, 55).Both("LowerArm", -20).Turn("UpperLeg_R", -20, 0, 4).Turn("LowerLeg_R", 25)
+            .Turn("Foot_R", 15).Turn("Chest", -4, -10).Turn("Head", 4, 15);
+        Body("show02", 3.4f, open, open.Both("UpperArm", -45, 0, 60).Turn("Chest", -6, 10).Turn("Head", 6, -12).Shift("Hips", Up(0.015f)), open);
     }
 
     private void Swim()

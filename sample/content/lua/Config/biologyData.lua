@@ -2,7 +2,7 @@
 -- (EnumType.ObjectType: 1 function NPC, 3 monster, 5 elite, 6 boss, 7 building, 8 collectable, 9 capture flag),
 -- "model_id" its row of modelData. "headoffset" is the head bar's height above the feet, to which the client adds
 -- a tenth of the camera's distance (so about the head's height less 0.75), and "scale" the model's; both are in
--- ten-thousandths of a unit. "radius" is the body's (for a flag, the capture area's) in units; "endure" nonzero
+-- ten-thousandths of a unit. Pets (type 101) and flying pets (102) are 5001 and on. "radius" is the body's (for a flag, the capture area's) in units; "endure" nonzero
 -- never plays the hit reaction; "threat_type" 1 names it red while hostile, 2 always pale red.
 return {
     [1] = { name = "林地哥布林 Woodland Goblin", level = 1, type = 3, model_id = 3001, headoffset = 4500, scale = 10000, radius = 0.5, endure = 0, threat_type = 1 },
@@ -14,4 +14,6 @@ return {
     [2401] = { name = "行商 Travelling Merchant", level = 1, type = 1, model_id = 3006, headoffset = 11500, scale = 10000, radius = 0.5, endure = 1, threat_type = 0 },
     [2501] = { name = "灵晶 Spirit Crystal", level = 1, type = 8, model_id = 3007, headoffset = 16000, scale = 13000, radius = 0.6, endure = 1, threat_type = 0 },
     [2601] = { name = "战旗 War Banner", level = 1, type = 9, model_id = 3008, headoffset = 34000, scale = 10000, radius = 3, endure = 1, threat_type = 0 },
+    [5001] = { name = "赤狐 Red Fox", level = 1, type = 101, model_id = 170001, headoffset = 7500, scale = 10000, radius = 0.3, endure = 1, threat_type = 0 },
+    [5002] = { name = "青鸾 Azure Bird", level = 1, type = 102, model_id = 170002, headoffset = 18000, scale = 10000, radius = 0.3, endure = 1, threat_type = 0 },
 }
