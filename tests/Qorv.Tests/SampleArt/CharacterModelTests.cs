@@ -15,7 +15,8 @@ public sealed class CharacterModelTests
 
     private static readonly Dictionary<string, GlbFile> Files = CharacterArt.Models().ToDictionary(m => m.Name, m => new GlbFile(m.Make().ToGlb()));
 
-    public static TheoryData<string> Players => new(Enumerable.Range(1, 3).SelectMany(job => new[] { 1, 2 }.Select(sex => Heroes.ModelId(job, sex).ToString())));
+    public static TheoryData<string> Players => new(Enumerable.Range(1, 3).SelectMany(job => new[] { 1, 2 }.Select(sex => Heroes.ModelId(job, sex).ToString()))
+        .Concat(["150101", "150102", "change_bear"]));
 
     [Theory]
     [MemberData(nameof(Players))]
@@ -84,7 +85,10 @@ public sealed class CharacterModelTests
         { "npc_elder", ["idle", "idle_other", "run", "talk"] },
         { "npc_merchant", ["idle", "idle_other", "run", "talk"] },
         { "npc_guard", ["idle", "idle_other", "run", "talk"] },
-        { "mount_stag", ["idle", "run"] },
+        { "mount_stag", ["idle", "idle02", "run"] },
+        { "mount_cloud", ["idle", "idle02", "run"] },
+        { "pet_fox", ["idle", "run", "attack01"] },
+        { "pet_bird", ["idle", "run", "attack01"] },
     };
 
     [Theory]
