@@ -13,6 +13,7 @@ internal static class Catalogue
         yield return ("ui/Login/Login_bg.png", LoginArt.Background());
         yield return ("ui/Main/Main_atlas.png", MainViewArt.Atlas());
         yield return ("ui/Main/Main_combat.png", MainViewArt.CombatAtlas());
+        yield return ("ui/Wardrobe/Wardrobe_atlas.png", WardrobeArt.Atlas());
         yield return ("ui/Loading/Loading_atlas.png", LoadingArt.Atlas());
         foreach (var (package, png) in LoadingArt.Backgrounds())
         {

@@ -41,7 +41,7 @@ internal static partial class MainViewArt
         DrawKnob(canvas, Knob);
         DrawArrow(canvas, Arrow);
         DrawBattery(canvas, Battery);
-        DrawPanel(canvas, Panel);
+        Painter.Panel(canvas, Panel);
         DrawBadge(canvas, Badge);
         DrawPlate(canvas, Plate);
         DrawTargetPlate(canvas, TargetPlate);
@@ -207,20 +207,6 @@ internal static partial class MainViewArt
 
         using var nub = Painter.Paint(new SKColor(0xf0, 0xf4, 0xf8, 235));
         canvas.DrawRoundRect(new SKRect(body.Right + 2, cell.MidY - 7, body.Right + 8, cell.MidY + 7), 2, 2, nub);
-    }
-
-    /// <summary>A dark glass panel with a thin gold line inside; its borders keep the corners when it is stretched.</summary>
-    private static void DrawPanel(SKCanvas canvas, SKRect cell)
-    {
-        var shape = Painter.Inset(cell, 4);
-        using (var fill = Painter.Paint())
-        {
-            fill.Shader = Painter.Vertical(shape.Top, shape.Bottom, [new SKColor(0x12, 0x18, 0x2e, 200), new SKColor(0x08, 0x0c, 0x1a, 215)]);
-            canvas.DrawRoundRect(shape, 20, 20, fill);
-        }
-
-        using var line = Painter.Stroke(new SKColor(0xe6, 0xc0, 0x70, 150), 2);
-        canvas.DrawRoundRect(Painter.Inset(shape, 5), 15, 15, line);
     }
 
     private static void DrawBadge(SKCanvas canvas, SKRect cell)

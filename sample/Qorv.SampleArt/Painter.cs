@@ -182,6 +182,20 @@ internal static class Painter
         canvas.DrawLine(centre.X + arm, centre.Y - arm, centre.X - arm, centre.Y + arm, cross);
     }
 
+    /// <summary>A dark glass panel with a thin gold line inside; its borders keep the corners when it is stretched.</summary>
+    public static void Panel(SKCanvas canvas, SKRect cell)
+    {
+        var shape = Inset(cell, 4);
+        using (var fill = Paint())
+        {
+            fill.Shader = Vertical(shape.Top, shape.Bottom, [new SKColor(0x12, 0x18, 0x2e, 200), new SKColor(0x08, 0x0c, 0x1a, 215)]);
+            canvas.DrawRoundRect(shape, 20, 20, fill);
+        }
+
+        using var line = Stroke(new SKColor(0xe6, 0xc0, 0x70, 150), 2);
+        canvas.DrawRoundRect(Inset(shape, 5), 15, 15, line);
+    }
+
     /// <summary>A bar's sunken track.</summary>
     public static void BarTrack(SKCanvas canvas, SKRect cell)
     {

@@ -7,7 +7,6 @@ using Qorv.Client.Objects.Units;
 using Qorv.Client.World;
 using Qorv.Testing;
 using Qorv.Tests.Objects;
-using Vorta.Pack;
 using Vorta.Rendering;
 using Vorta.Ui;
 using Vorta.Ui.Packages;
@@ -154,44 +153,19 @@ internal sealed class BuffWorld : IDisposable
     // The sample with a small effect for each buff and the two screen masks, packed once for every test that needs it.
     private static readonly Lazy<string> Package = new(PackPackage);
 
-    private static string PackPackage()
+    private static string PackPackage() => SampleWithFixtures.Pack("buff-content-", source =>
     {
-        GameContent.RegisterTypes();
-        var root = Directory.CreateTempSubdirectory("buff-content-").FullName;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(root, recursive: true);
-        var source = Path.Combine(root, "source");
-        CopyFolder(SamplePackage.Source, source);
         string[] buffs = ["fx_buff_might", "fx_buff_poison", "fx_buff_silence", "fx_buff_root", "fx_buff_blind", "fx_buff_nojump", "fx_buff_seal"];
         foreach (var name in buffs)
         {
-            Effect(Path.Combine(source, "effect", "buff"), name);
+            SampleWithFixtures.Effect(source, "effect/buff", name);
         }
 
         foreach (var name in new[] { "fx_ui_zhimang", "fx_ui_baofengxue" })
         {
-            Effect(Path.Combine(source, "effect", "tongyong"), name);
+            SampleWithFixtures.Effect(source, "effect/tongyong", name);
         }
 
-        Effect(Path.Combine(source, "effect", "changjing"), "fx_mubiaoquan");
-
-        var content = Path.Combine(root, "content");
-        Packer.Pack(new PackOptions(source, content) { Over = SamplePackage.Art });
-        return content;
-    }
-
-    private static void Effect(string folder, string name)
-    {
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, name + ".json"), $$"""{ "name": "{{name}}", "layer": "Effect" }""");
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
+        SampleWithFixtures.Effect(source, "effect/changjing", "fx_mubiaoquan");
+    });
 }
