@@ -64,7 +64,9 @@ internal sealed partial class Battlefield
     /// <param name="type">The pet's object type, 101 or 102.</param>
     public void PetAttack(WorldPlayer owner, int type, int skill, Vector3 at, float angle)
     {
-        map.Tell(CombatFrames.PetAttack(owner.Uid, type, at, angle, skill), except: owner);
+        var (pet, replay) = CombatFrames.PetAttack(owner.Uid, type, at, angle, skill);
+        map.Tell(pet, except: owner);
+        map.Tell(replay, except: owner);
         Monster? prey = null;
         var best = PetReach + Body;
         foreach (var monster in monsters)

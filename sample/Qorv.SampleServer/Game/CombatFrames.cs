@@ -51,11 +51,16 @@ internal static class CombatFrames
             attackData = new ObjectAttackData { uid = uid, objecType = type, pos = SceneFrames.ToPosition(at), angle = angle, skillId = skill },
         });
 
-    public static byte[] PetAttack(long owner, int type, Vector3 at, float angle, int skill) =>
-        FrameStream.Encode((ushort)MessageType.SC_PET_ATTACK_TYPE, new SCPetAttack
-        {
-            attackData = new ObjectAttackData { uid = owner, objecType = type, pos = SceneFrames.ToPosition(at), angle = angle, skillId = skill },
-        });
+    /// <summary>
+    /// A pet's attack, under its owner's uid and its own object type: as the pet message, for the scripts, and as an
+    /// object's attack, which the client's pets replay.
+    /// </summary>
+    public static (byte[] Pet, byte[] Object) PetAttack(long owner, int type, Vector3 at, float angle, int skill)
+    {
+        var attack = new ObjectAttackData { uid = owner, objecType = type, pos = SceneFrames.ToPosition(at), angle = angle, skillId = skill };
+        return (FrameStream.Encode((ushort)MessageType.SC_PET_ATTACK_TYPE, new SCPetAttack { attackData = attack }),
+            FrameStream.Encode((ushort)MessageType.SC_OBJECT_ATTACK_TYPE, new SCObjectAttack { attackData = attack }));
+    }
 
     /// <param name="amount">Hit points taken; negative for hit points given back.</param>
     public static ObjectDamage Damage(long uid, int type, long hp, int damageType, long amount, long attacker)

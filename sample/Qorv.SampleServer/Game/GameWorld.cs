@@ -376,7 +376,9 @@ internal sealed class GameWorld
             }
             else
             {
-                map.Tell(CombatFrames.PetAttack(player.Uid, objectType, at, angle, skillId), except: player);
+                var (pet, replay) = CombatFrames.PetAttack(player.Uid, objectType, at, angle, skillId);
+                map.Tell(pet, except: player);
+                map.Tell(replay, except: player);
             }
 
             return Heed.Done;

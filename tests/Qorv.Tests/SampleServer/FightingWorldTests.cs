@@ -298,6 +298,7 @@ public sealed class FightingWorldTests : IAsyncLifetime
         await me.PetAttackAsync(102, 1000, beside, 0);
         await Step(1, me, witness);
         Assert.Empty(witness.All<SCPetAttack>());
+        Assert.DoesNotContain(witness.All<SCObjectAttack>(), a => a.attackData.uid == me.Uid);
         Assert.DoesNotContain(me.All<SCObjectAttack>(), a => a.attackData.uid == companion);
         Assert.DoesNotContain(me.Damages(), d => d.Damage.uid == tower.uid);
 
@@ -312,6 +313,9 @@ public sealed class FightingWorldTests : IAsyncLifetime
         var nips = witness.All<SCPetAttack>().Select(a => a.attackData).ToList();
         Assert.Equal([(me.Uid, 101, 1000, beside), (me.Uid, 101, 1000, new Vector3(5, 0, -4))], nips.Select(a => (a.uid, a.objecType, a.skillId, At(a.pos))));
         Assert.Empty(me.All<SCPetAttack>());
+        // The same again as an object's attack, which the clients' pets replay; a player of the owner's uid does not.
+        var replays = witness.All<SCObjectAttack>().Select(a => a.attackData).Where(a => a.uid == me.Uid).ToList();
+        Assert.Equal(nips.Select(a => (a.objecType, a.skillId, At(a.pos), a.angle)), replays.Select(a => (a.objecType, a.skillId, At(a.pos), a.angle)));
         var strength = 60 + me.Role.Level * 4;
         var nip = Assert.Single(witness.Damages(), d => d.Damage.uid == tower.uid);
         Assert.Equal((me.Uid, 1000, struck + 0.3), (nip.Damage.attackId, nip.Skill, nip.At), new NipComparer());
