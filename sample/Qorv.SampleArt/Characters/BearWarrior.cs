@@ -17,21 +17,22 @@ internal static class BearWarrior
         var f = new Figure(body, look).Base(1.5f, 1.55f);
 
         // A bear's head over the face: a round skull, small round ears, a pale muzzle and a black nose.
-        f.Shape("Head", BearFur, (m, b) => m.Ball(b, f.V(0, 0.13f, 0), f.V(0.13f, 0.13f, 0.125f), 4, 8));
+        f.Shape("Head", BearFur, (m, b) => m.Ball(b, f.V(0, 0.12f, 0), f.V(0.17f, 0.16f, 0.16f), 4, 8));
+        f.Shape("Neck", BearFur, (m, b) => m.Limb(b, f.V(0, -0.04f, 0), f.V(0, 0.1f, 0.01f), f.W(0.3f, 0.26f), f.W(0.22f, 0.2f), 8));
         foreach (var x in new[] { -1f, 1f })
         {
-            f.Shape("Head", BearFur, (m, b) => m.Ball(b, f.V(x * 0.1f, 0.24f, -0.01f), f.V(0.045f, 0.045f, 0.025f), 3, 6));
-            f.Shape("Head", BearMuzzle, (m, b) => m.Ball(b, f.V(x * 0.1f, 0.24f, 0.008f), f.V(0.025f, 0.025f, 0.012f), 2, 6));
-            f.Shape("Head", Ember, (m, b) => m.Box(b with { Material = Figure.Glow }, f.V(x * 0.05f, 0.16f, 0.118f), f.V(0.026f, 0.016f, 0.01f)));
+            f.Shape("Head", BearFur, (m, b) => m.Ball(b, f.V(x * 0.13f, 0.26f, -0.02f), f.V(0.06f, 0.06f, 0.03f), 3, 6));
+            f.Shape("Head", BearMuzzle, (m, b) => m.Ball(b, f.V(x * 0.13f, 0.26f, 0.005f), f.V(0.034f, 0.034f, 0.015f), 2, 6));
+            f.Shape("Head", Ember, (m, b) => m.Box(b with { Material = Figure.Glow }, f.V(x * 0.065f, 0.16f, 0.15f), f.V(0.032f, 0.02f, 0.01f)));
         }
 
-        f.Shape("Head", BearMuzzle, (m, b) => m.Limb(b, f.V(0, 0.08f, 0.09f), f.V(0, 0.08f, 0.19f), f.W(0.12f, 0.09f), f.W(0.08f, 0.06f), 6));
-        f.Shape("Head", Obsidian, (m, b) => m.Ball(b, f.V(0, 0.1f, 0.19f), f.V(0.025f, 0.018f, 0.015f), 2, 4));
+        f.Shape("Head", BearMuzzle, (m, b) => m.Limb(b, f.V(0, 0.07f, 0.11f), f.V(0, 0.07f, 0.23f), f.W(0.16f, 0.12f), f.W(0.11f, 0.08f), 6));
+        f.Shape("Head", Obsidian, (m, b) => m.Ball(b, f.V(0, 0.095f, 0.23f), f.V(0.035f, 0.024f, 0.02f), 2, 4));
 
         // Bronze plate: a breastplate with a boss, shoulder plates, a war skirt and bracers.
-        f.Pauldrons(Bronze, Gold, 0.12f).Tabard(BronzeDark, Gold, 0.32f);
+        f.Pauldrons(Bronze, Gold, 0.095f).Tabard(BronzeDark, Gold, 0.32f);
         f.Shape("Spine", BearFur, (m, b) => m.Ball(b, f.V(0, 0.08f, 0.03f), f.V(0.2f, 0.16f, 0.16f), 3, 8));
-        f.Shape("Chest", Bronze, (m, b) => m.Limb(b, f.V(0, 0.0f, 0.02f), f.V(0, 0.21f, 0.03f), f.W(0.44f, 0.3f), f.W(0.5f, 0.28f), 8));
+        f.Shape("Chest", Bronze, (m, b) => m.Limb(b, f.V(0, 0.0f, 0.02f), f.V(0, 0.21f, 0.03f), f.W(0.4f, 0.28f), f.W(0.44f, 0.26f), 8));
         f.Shape("Chest", Gold, (m, b) => m.Ball(b, f.V(0, 0.12f, 0.165f), f.V(0.05f, 0.05f, 0.02f), 2, 6));
         f.Shape("Hips", BronzeDark, (m, b) => m.Limb(b, f.V(0, 0.06f, 0), f.V(0, -0.2f, 0), f.W(0.42f, 0.32f), f.W(0.48f, 0.36f), 8));
         foreach (var side in new[] { "_R", "_L" })

@@ -24,13 +24,15 @@ internal static class SpiritChild
         // A child's head, a third larger than a grown one's and drawn over it: a round face with big eyes, a fringe,
         // and a glowing spirit mark on the brow.
         f.Shape("Head", SpiritSkin, (m, b) => m.Ball(b, f.V(0, 0.13f, 0.02f), f.V(0.14f, 0.15f, 0.14f), 5, 10));
+        f.Shape("Head", SpiritSkin, (m, b) => m.Limb(b, f.V(0, 0.03f, 0.1f), f.V(0, 0.2f, 0.1f), f.W(0.18f, 0.09f), f.W(0.24f, 0.1f), 6));
+        f.Shape("Neck", outfit == 1 ? CloudWhite : Gold, (m, b) => m.Limb(b, f.V(0, -0.03f, 0), f.V(0, 0.06f, 0), f.W(0.16f, 0.15f), f.W(0.12f, 0.11f), 8));
         foreach (var x in new[] { -0.052f, 0.052f })
         {
-            f.Shape("Head", Eye, (m, b) => m.Box(b, f.V(x, 0.12f, 0.152f), f.V(0.034f, 0.05f, 0.02f)));
-            f.Shape("Head", Lotus, (m, b) => m.Box(b, f.V(x * 1.5f, 0.07f, 0.135f), f.V(0.04f, 0.015f, 0.02f)));
+            f.Shape("Head", Eye, (m, b) => m.Box(b, f.V(x, 0.13f, 0.152f), f.V(0.036f, 0.05f, 0.02f)));
+            f.Shape("Head", Lotus, (m, b) => m.Box(b, f.V(x * 1.55f, 0.085f, 0.148f), f.V(0.04f, 0.018f, 0.01f)));
         }
 
-        f.Shape("Head", Mouth, (m, b) => m.Box(b, f.V(0, 0.055f, 0.148f), f.V(0.03f, 0.01f, 0.01f)));
+        f.Shape("Head", Mouth, (m, b) => m.Box(b, f.V(0, 0.065f, 0.152f), f.V(0.032f, 0.012f, 0.01f)));
         f.Shape("Head", HairBlack, (m, b) => m.Ball(b, f.V(0, 0.19f, -0.025f), f.V(0.148f, 0.12f, 0.15f), 4, 10));
         f.Shape("Head", HairBlack, (m, b) => m.Box(b, f.V(0, 0.225f, 0.1f), f.V(0.24f, 0.06f, 0.08f)));
         f.Shape("Head", outfit == 1 ? SpiritGlow : Gold, (m, b) => m.Slab((b with { Material = Figure.Glow }).At(f.V(0, 0.18f, 0.152f)),
