@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Qorv.Client.Events;
 using Qorv.Client.Framework;
 using scene;
@@ -137,41 +136,9 @@ public sealed partial class DataProcess
         Messenger.Broadcast(EventName.E_ReceiveObjectMove, objectMoveData);
     }
 
-    private void OnObjectAttack(SCObjectAttack message) => RaiseAttack(Required(message.attackData, "attackData"));
-
-    /// <summary>
-    /// A pet's attack is replayed by the pet's controller as any unit's attack is, under the pet's object type; the
-    /// scripts still hear the message as it came, from a copy read from its start.
-    /// </summary>
-    private void PetAttack(int type, ByteBuffer buffer)
+    private void OnObjectAttack(SCObjectAttack message)
     {
-        if (ReadBlock(type, buffer) is not { } block)
-        {
-            return;
-        }
-
-        try
-        {
-            if (ProtobufSerilizer.DeSerialize<SCPetAttack>(block) is { } message)
-            {
-                RaiseAttack(Required(message.attackData, "attackData"));
-            }
-            else
-            {
-                LogPbDeserializeFail(type, block);
-            }
-        }
-        finally
-        {
-            var framed = new byte[block.Length + 2];
-            BinaryPrimitives.WriteUInt16LittleEndian(framed, (ushort)block.Length);
-            block.CopyTo(framed, 2);
-            ToLua(type, new ByteBuffer(framed));
-        }
-    }
-
-    private void RaiseAttack(ObjectAttackData attack)
-    {
+        var attack = Required(message.attackData, "attackData");
         var position = Required(attack.pos, "attackData.pos");
         objectAttackData.uid = attack.uid;
         objectAttackData.objectType = unchecked((sbyte)attack.objecType);

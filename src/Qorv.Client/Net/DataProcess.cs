@@ -56,9 +56,6 @@ public sealed partial class DataProcess
             case (int)MessageType.SC_OBJECT_ATTACK_TYPE:
                 Handle<SCObjectAttack>(type, buffer, static (self, message) => self.OnObjectAttack(message));
                 break;
-            case (int)MessageType.SC_PET_ATTACK_TYPE:
-                PetAttack(type, buffer);
-                break;
             case (int)MessageType.SC_OBJECT_DAMAGE_TYPE:
                 Handle<SCObjectDamage>(type, buffer, static (self, message) => self.OnObjectDamage(message));
                 break;
