@@ -16,7 +16,7 @@ internal static class CharacterArt
             }
         }
 
-        foreach (var list in new[] { Weapons.All, Monsters.All, Townsfolk.All, Props.All, Creatures.All })
+        foreach (var list in new[] { Weapons.All, Armoury.All, Monsters.All, Townsfolk.All, Props.All, Creatures.All })
         {
             foreach (var entry in list)
             {

@@ -1,7 +1,8 @@
 -- Models by model id: "model" is the asset under model/, "animation" its animator override under
 -- animatorOverride/character/, "action" its action list under config/action/, "effect" its effect list under
 -- config/effect/ ("" for none). Players are 110000 + job x 1000 + sex x 100 + clothes; monsters and the other
--- objects of biologyData are 3001 and on. "ui_animation" is the override under animatorOverride/ui/ that a wardrobe
+-- objects of biologyData are 3001 and on; wings are 130001 and on, and the attachment effects 160001 and on, whose
+-- "model" is the effect's name in its folder. "ui_animation" is the override under animatorOverride/ui/ that a wardrobe
 -- panel shows a character with. Mounts are 140001 and on, pets 170001 and on, the companion 150100 + clothes, the
 -- transformation 120151; 120135 and 180001 are only shown in panels.
 return {
@@ -11,6 +12,20 @@ return {
     [112201] = { name = "女法师 Sorceress", model = "112201", animation = "112201_anim", action = "112201", ui_animation = "112201_ui", effect = "112101" },
     [113101] = { name = "弓手 Archer", model = "113101", animation = "113101_anim", action = "113101", ui_animation = "113101_ui", effect = "113101" },
     [113201] = { name = "女弓手 Huntress", model = "113201", animation = "113201_anim", action = "113201", ui_animation = "113201_ui", effect = "113101" },
+    [111102] = { name = "剑士·华服 Swordsman in finery", model = "111102", animation = "111101_anim", action = "111101", effect = "111101", ui_animation = "111102_ui" },
+    [111202] = { name = "剑姬·华服 Swordswoman in finery", model = "111202", animation = "111201_anim", action = "111201", effect = "111101", ui_animation = "111202_ui" },
+    [112102] = { name = "法师·华服 Mage in finery", model = "112102", animation = "112101_anim", action = "112101", effect = "112101", ui_animation = "112102_ui" },
+    [112202] = { name = "女法师·华服 Sorceress in finery", model = "112202", animation = "112201_anim", action = "112201", effect = "112101", ui_animation = "112202_ui" },
+    [113102] = { name = "弓手·华服 Archer in finery", model = "113102", animation = "113101_anim", action = "113101", effect = "113101", ui_animation = "113102_ui" },
+    [113202] = { name = "女弓手·华服 Huntress in finery", model = "113202", animation = "113201_anim", action = "113201", effect = "113101", ui_animation = "113202_ui" },
+    [130001] = { name = "白羽 White Plumes", model = "wing_feather", animation = "", action = "", effect = "" },
+    [130002] = { name = "焰翼 Ember Wings", model = "wing_ember", animation = "", action = "", effect = "" },
+    [130003] = { name = "灵蝶 Sprite Wings", model = "wing_sprite", animation = "", action = "", effect = "" },
+    [160001] = { name = "追风 Wind Step", model = "fx_shenfa_1", animation = "", action = "", effect = "" },
+    [160101] = { name = "符阵 Rune Field", model = "fx_lingyu_1", animation = "", action = "", effect = "" },
+    [160201] = { name = "仙光 Immortal Glow", model = "fx_xianti_1", animation = "", action = "", effect = "" },
+    [160301] = { name = "镇魂铃 Soul Bell", model = "fx_fabao_1", animation = "", action = "", effect = "" },
+    [160308] = { name = "照妖镜 Truth Mirror", model = "fx_fabao_8", animation = "", action = "", effect = "" },
     [3001] = { name = "哥布林 Goblin", model = "monster_goblin", animation = "monster_goblin_anim", action = "monster_goblin", effect = "" },
     [3002] = { name = "灰狼 Grey Wolf", model = "monster_wolf", animation = "monster_wolf_anim", action = "monster_wolf", effect = "" },
     [3003] = { name = "苔石魔像 Moss Golem", model = "monster_golem", animation = "monster_golem_anim", action = "monster_golem", effect = "common" },

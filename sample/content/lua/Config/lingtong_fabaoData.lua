@@ -1,0 +1,5 @@
+-- The companion's treasures by id: "model_id" is the modelData row of the effect under effect/fabao/.
+return {
+    [1] = { name = "镇魂铃 Soul Bell", model_id = 160301 },
+    [8] = { name = "照妖镜 Truth Mirror", model_id = 160308 },
+}
