@@ -16,7 +16,12 @@ internal static class CharacterArt
             }
         }
 
-        foreach (var list in new[] { Weapons.All, Armoury.All, Monsters.All, Townsfolk.All, Props.All, Creatures.All })
+        foreach (var entry in Outfits.All())
+        {
+            yield return entry;
+        }
+
+        foreach (var list in new[] { Weapons.All, Armoury.All, Wings.All, Monsters.All, Townsfolk.All, Props.All, Creatures.All })
         {
             foreach (var entry in list)
             {

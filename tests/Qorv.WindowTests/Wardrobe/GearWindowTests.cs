@@ -1,3 +1,4 @@
+using Qorv.Client.Control.Visuals;
 using Qorv.Client.Framework;
 using Qorv.Testing;
 using Vorta.Animation;
@@ -9,7 +10,8 @@ namespace Qorv.WindowTests.Wardrobe;
 
 /// <summary>
 /// The sample's heroes in the valley dressed from the wardrobe's tables as the client dresses them: weapons with their
-/// awakening effects on the weapon points, seen standing and in their attacks.
+/// awakening effects on the weapon points; the festival clothes, wings and attachment effects; seen standing and in
+/// their attacks, from the front and from behind.
 /// </summary>
 public sealed class GearWindowTests : IDisposable
 {
@@ -86,6 +88,88 @@ public sealed class GearWindowTests : IDisposable
                 }
             }
         }
+    }
+
+    [Fact]
+    public void The_festival_clothes_wings_and_attachments_dress_every_hero_and_move_with_it()
+    {
+        using var fashion = Table("fashionData");
+        using var wings = Table("wingData");
+        using var models = Table("modelData");
+        using var clothes = (LuaTable)fashion[2]!;
+        var figures = new List<(Animator Animator, Transform Root)>();
+        var x = -6.25f;
+        for (var job = 1; job <= 3; job++)
+        {
+            for (var sex = 1; sex <= 2; sex++)
+            {
+                var model = (110000 + job * 1000 + sex * 100 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                var root = map.Place(model, model + "_dressed", new Vector3(x, 0, 0));
+                x += 2.5f;
+                var body = root.Find("model")!;
+
+                // As the client swaps clothes: the body's skinned renderer takes the clothes' mesh and materials.
+                var outfit = Model(models, clothes.ReadInt($"model_id_{job}_{sex}")).Instantiate();
+                var worn = outfit.GetComponentInChildren<SkinnedMeshRenderer>()!;
+                var skin = body.SceneObject.GetComponentInChildren<SkinnedMeshRenderer>()!;
+                (skin.Mesh, skin.SharedMaterials) = (worn.Mesh, worn.SharedMaterials);
+                SceneObject.Destroy(outfit);
+
+                using (var wing = (LuaTable)wings[sex]!)
+                {
+                    var hung = Model(models, wing.ReadInt("model_id")).Instantiate(body.Find("wing")!).Transform;
+                    hung.LocalRotation = Rotations.Euler(90, 0, 0);
+                }
+
+                var attachments = new[] { ("shenFaPoint", "shenfaData", "effect/shenfa/"), ("lingYuPoint", "fieldData", "effect/lingyu/"),
+                    ("xianTiPoint", "xiantiData", "effect/xianti/"), ("faBaoPoint", "fabaoData", "effect/fabao/") };
+                foreach (var (point, table, folder) in attachments)
+                {
+                    var holder = new SceneObject(point).Transform;
+                    holder.SetParent(body, keepWorldPose: false);
+                    using var rows = Table(table);
+                    using var row = (LuaTable)rows[point == "faBaoPoint" && sex == 2 ? 8 : 1]!;
+                    using var effect = (LuaTable)models[row.ReadInt("model_id")]!;
+                    var placed = map.World.Asset<Template>(folder + effect.ReadText("model")).Instantiate(holder);
+                    if (point == "faBaoPoint")
+                    {
+                        holder.SceneObject.AddComponent<FixedRotate>();
+                        if (sex == 1)
+                        {
+                            placed.AddComponent<Animator>().Controller = map.World.Asset<AnimatorController>("effect/tongyong/fx_fabao_tongyong");
+                        }
+                    }
+                }
+
+                figures.Add((map.Animate(root, model), root));
+            }
+        }
+
+        foreach (var state in Poses)
+        {
+            foreach (var (animator, _) in figures)
+            {
+                animator.SetBool("bRun", state == "Base Layer.Run");
+                animator.Play(state);
+            }
+
+            map.Step(state.Contains("Machine", StringComparison.Ordinal) ? 9 : 20);
+            foreach (var (_, root) in figures)
+            {
+                foreach (var (yaw, side) in new[] { (180f, "front"), (0f, "back") })
+                {
+                    root.Rotation = Rotations.Euler(0, yaw, 0);
+                    map.Look(root.Position + new Vector3(0, 1.1f, 0), pitch: 14, distance: 4.2f);
+                    AssertDrawn(map.Snap($"wardrobe-{root.Name}-{state[(state.IndexOf('.') + 1)..].ToLowerInvariant()}-{side}"), state);
+                }
+            }
+        }
+    }
+
+    private Template Model(LuaTable models, int id)
+    {
+        using var row = (LuaTable)models[id]!;
+        return map.World.Model(row.ReadText("model"));
     }
 
     private LuaTable Table(string name) =>
