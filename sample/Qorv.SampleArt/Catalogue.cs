@@ -41,7 +41,7 @@ internal static class Catalogue
             yield return ($"sound/{path}.wav", make());
         }
 
-        foreach (var file in Effects.LookEffects.Files().Concat(Gear.AwakeningEffects.Files()).Concat(Gear.AttachmentEffects.Files()).Concat(Gear.Treasures.Files()))
+        foreach (var file in Effects.LookEffects.Files().Concat(Effects.AwakeningEffects.Files()).Concat(Effects.AttachmentEffects.Files()).Concat(Effects.Treasures.Files()))
         {
             yield return file;
         }

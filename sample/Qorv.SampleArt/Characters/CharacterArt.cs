@@ -11,14 +11,12 @@ internal static class CharacterArt
         {
             foreach (var sex in new[] { 1, 2 })
             {
-                var (j, s) = (job, sex);
-                yield return (Heroes.ModelId(job, sex).ToString(System.Globalization.CultureInfo.InvariantCulture), () => Heroes.Make(j, s));
+                foreach (var clothes in new[] { 1, Outfits.Clothes })
+                {
+                    var (j, s, c) = (job, sex, clothes);
+                    yield return (Heroes.ModelId(job, sex, clothes).ToString(System.Globalization.CultureInfo.InvariantCulture), () => Heroes.Make(j, s, c));
+                }
             }
-        }
-
-        foreach (var entry in Outfits.All())
-        {
-            yield return entry;
         }
 
         foreach (var list in new[] { Weapons.All, Armoury.All, Wings.All, Monsters.All, Townsfolk.All, Props.All, Creatures.All })

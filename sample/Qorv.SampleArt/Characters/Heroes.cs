@@ -9,16 +9,19 @@ namespace Qorv.SampleArt.Characters;
 /// </summary>
 internal static class Heroes
 {
-    /// <summary>The model id of a player in the sample's first clothes: 110000 + job x 1000 + sex x 100 + 1.</summary>
-    public static int ModelId(int job, int sex) => 110000 + job * 1000 + sex * 100 + 1;
+    /// <summary>The model id of a player: 110000 + job x 1000 + sex x 100 + clothes (1 these, 2 the festival clothes).</summary>
+    public static int ModelId(int job, int sex, int clothes = 1) => 110000 + job * 1000 + sex * 100 + clothes;
 
     public static Style StyleOf(int job) => job switch { 1 => Style.Sword, 2 => Style.Staff, _ => Style.Bow };
 
-    public static Model Make(int job, int sex)
+    /// <summary>A player's model in its clothes; every clothes of a job and sex is the same skeleton with the same clips.</summary>
+    public static Model Make(int job, int sex, int clothes = 1)
     {
         var woman = sex == 2;
-        var body = new Humanoid(ModelId(job, sex).ToString(System.Globalization.CultureInfo.InvariantCulture), woman ? Build.Woman : Build.Man);
-        var figure = job switch { 1 => Warrior(body, woman), 2 => Mage(body, woman), _ => Archer(body, woman) };
+        var body = new Humanoid(ModelId(job, sex, clothes).ToString(System.Globalization.CultureInfo.InvariantCulture), woman ? Build.Woman : Build.Man);
+        var figure = clothes == Outfits.Clothes
+            ? Outfits.Dress(job, body, woman)
+            : job switch { 1 => Warrior(body, woman), 2 => Mage(body, woman), _ => Archer(body, woman) };
         new HumanoidClips(figure.Body, StyleOf(job)).Hero();
         return body.Model;
     }

@@ -1,4 +1,3 @@
-using Qorv.SampleArt.Models;
 using SkiaSharp;
 using static Qorv.SampleArt.Characters.Palette;
 
@@ -8,8 +7,8 @@ namespace Qorv.SampleArt.Characters;
 /// The players' second clothes, festival finery: the warrior in ivory and gold ceremonial plate with a jade sash and
 /// a red plume, the mage in a scarlet new-year robe with gold cloud hems and white fur, the archer in a white winter
 /// coat with sky-blue trim, a red scarf and a fur hat. Each is a whole hero of the same job, sex and build as the
-/// first clothes, so that its one skinned mesh binds the same bones in the same order and the client can put it on
-/// the body of the first.
+/// first clothes (made by <see cref="Heroes.Make"/>), so that its one skinned mesh binds the same bones in the same
+/// order and the client can put it on the body of the first.
 /// </summary>
 internal static class Outfits
 {
@@ -25,29 +24,9 @@ internal static class Outfits
     private static readonly SKColor SkyDark = new(0x2c, 0x6c, 0xb0);
     private static readonly SKColor Snow = new(0xf0, 0xf4, 0xfa);
 
-    /// <summary>The model id of a player in these clothes: 110000 + job x 1000 + sex x 100 + 2.</summary>
-    public static int ModelId(int job, int sex) => 110000 + job * 1000 + sex * 100 + Clothes;
-
-    public static IEnumerable<(string Name, Func<Model> Make)> All()
-    {
-        foreach (var job in new[] { 1, 2, 3 })
-        {
-            foreach (var sex in new[] { 1, 2 })
-            {
-                var (j, s) = (job, sex);
-                yield return (ModelId(job, sex).ToString(System.Globalization.CultureInfo.InvariantCulture), () => Make(j, s));
-            }
-        }
-    }
-
-    public static Model Make(int job, int sex)
-    {
-        var woman = sex == 2;
-        var body = new Humanoid(ModelId(job, sex).ToString(System.Globalization.CultureInfo.InvariantCulture), woman ? Build.Woman : Build.Man);
-        var figure = job switch { 1 => Warrior(body, woman), 2 => Mage(body, woman), _ => Archer(body, woman) };
-        new HumanoidClips(figure.Body, Heroes.StyleOf(job)).Hero();
-        return body.Model;
-    }
+    /// <summary>The festival clothes of a job on a body of its sex.</summary>
+    public static Figure Dress(int job, Humanoid body, bool woman) =>
+        job switch { 1 => Warrior(body, woman), 2 => Mage(body, woman), _ => Archer(body, woman) };
 
     private static Figure Warrior(Humanoid body, bool woman)
     {

@@ -3,7 +3,7 @@ using Qorv.SampleArt.Models;
 using SkiaSharp;
 using static Qorv.SampleArt.Characters.Palette;
 
-namespace Qorv.SampleArt.Gear;
+namespace Qorv.SampleArt.Effects;
 
 /// <summary>
 /// The floating treasures' bodies, drawn by the treasure effects from these models' meshes: a bronze bell with a glowing
