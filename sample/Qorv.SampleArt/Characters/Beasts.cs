@@ -74,7 +74,7 @@ internal sealed partial class Beasts
         }
 
         // The rider stands on this point: the saddle less the seated rider's hip height.
-        var seat = spine.Add("Seat", new Vector3(0, 0.1f * b.s + 0.08f - 0.83f, 0.02f * b.s));
+        var seat = spine.Add("Seat", new Vector3(0, 0.1f * b.s + 0.08f - HumanoidClips.SeatHeight, 0.02f * b.s));
         b.Model.Follow("ride", seat);
         b.MountClips();
         return b.Model;

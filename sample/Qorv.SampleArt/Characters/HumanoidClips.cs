@@ -178,13 +178,20 @@ internal sealed class HumanoidClips(Humanoid body, Style style)
         body.Clip("dead").Key(0, Stance).Key(0.15f, flinch).Key(0.55f, falling).Key(0.95f, dead).Key(1.6f, dead);
     }
 
+    /// <summary>
+    /// Units from a rider's origin up to its hips in the ride pose, the same for every body, so that a mount's seat
+    /// suits them all: a grown man's hips drop a little onto it, a child's rise to it.
+    /// </summary>
+    public const float SeatHeight = 0.83f;
+
     private void Ride()
     {
+        var onSeat = new Vector3(0, SeatHeight - body.Hips.Translation.Y, 0);
         var seat = new Pose().Both("UpperLeg", -75, 0, 28).Both("LowerLeg", 85).Both("Foot", -10)
-            .Both("UpperArm", -38, 0, 10).Both("LowerArm", -45).Shift("Hips", Up(-0.12f));
-        Body("ride_idle", 2.4f, seat, Breathe(seat));
+            .Both("UpperArm", -38, 0, 10).Both("LowerArm", -45).Shift("Hips", onSeat);
+        Body("ride_idle", 2.4f, seat, Breathe(seat).Shift("Hips", onSeat + Up(-0.012f)));
         var forward = seat.Turn("Spine", 8).Turn("Chest", 10).Turn("Head", -10);
-        Body("ride_run", 0.5f, forward.Shift("Hips", Up(-0.09f)), forward.Turn("Chest", 4).Both("UpperArm", -30, 0, 10).Shift("Hips", Up(-0.16f)));
+        Body("ride_run", 0.5f, forward.Shift("Hips", onSeat + Up(0.03f)), forward.Turn("Chest", 4).Both("UpperArm", -30, 0, 10).Shift("Hips", onSeat + Up(-0.04f)));
     }
 
     /// <summary>The wardrobe's display poses, one an outfit: "show01" proud and square, "show02" light, arms open.</summary>

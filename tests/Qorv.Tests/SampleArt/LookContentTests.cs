@@ -137,25 +137,20 @@ public sealed class LookContentTests : IDisposable
     }
 
     [Fact]
-    public void Heroes_and_the_companion_show_each_clothes_display_pose_in_a_panel()
+    public void Heroes_in_both_clothes_and_the_companion_show_each_clothes_display_pose_in_a_panel()
     {
-        var ids = new List<int>();
-        foreach (var job in new[] { 1, 2, 3 })
+        var shown = new List<long>();
+        foreach (var (key, value) in models.Pairs())
         {
-            foreach (var sex in new[] { 1, 2 })
+            using var row = (LuaTable)value!;
+            if (row.ReadText("ui_animation") is { Length: > 0 } display)
             {
-                ids.Add(110001 + job * 1000 + sex * 100);
+                shown.Add(Convert.ToInt64(key, System.Globalization.CultureInfo.InvariantCulture));
+                AssertStates(world.Asset<AnimatorOverrideController>("animatorOverride/ui/" + display), $"{key}", "Base Layer.Idle_01", "Base Layer.Idle_02");
             }
         }
 
-        ids.AddRange([150101, 150102]);
-        foreach (var id in ids)
-        {
-            using var row = Row(id);
-            var display = world.Asset<AnimatorOverrideController>("animatorOverride/ui/" + row.ReadText("ui_animation"));
-            AssertStates(display, $"{id}", "Base Layer.Idle_01", "Base Layer.Idle_02");
-        }
-
+        Assert.Superset(new HashSet<long> { 111101, 111201, 112101, 112201, 113101, 113201, 150101, 150102 }, shown.ToHashSet());
         AssertStates(Character(111101).Controller, "111101", Globals.Instance.idle02, Globals.Instance.idle03);
     }
 

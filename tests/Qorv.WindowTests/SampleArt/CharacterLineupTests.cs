@@ -113,21 +113,30 @@ public sealed class CharacterLineupTests : IDisposable
     }
 
     [Fact]
-    public void A_seated_rider_sits_in_the_saddle_and_a_standing_rider_stands_on_the_cloud()
+    public void Seated_riders_sit_in_the_saddle_and_a_standing_rider_stands_on_the_cloud()
     {
-        var camera = Scene(new Vector3(0, 1.8f, 9), new Vector3(0, 1.1f, 0));
-        var stag = Place("mount_stag", new Vector3(-1.7f, 0, 0), 90, "idle");
-        var seated = Place("111101", stag.Transform.Find("ride")!, "ride_idle");
-        var cloud = Place("mount_cloud", new Vector3(1.7f, 0, 0), -30, "idle");
+        var camera = Scene(new Vector3(0, 2, 12), new Vector3(0, 1.1f, 0));
+        var riders = new List<(SceneObject Stag, SceneObject Rider)>();
+        foreach (var (rider, x) in new[] { ("111101", -1.2f), ("113201", -3.8f), ("150101", 3.8f) })
+        {
+            var stag = Place("mount_stag", new Vector3(x, 0, 0), 90, "idle");
+            riders.Add((stag, Place(rider, stag.Transform.Find("ride")!, "ride_idle")));
+        }
+
+        var cloud = Place("mount_cloud", new Vector3(1.3f, 0, 0), -30, "idle");
         var standing = Place("112201", cloud.Transform.Find("ride")!, "idle");
         engine.Step(3);
         var shot = Shoot("riders");
 
-        // The seated rider's hips rest on the saddle over the stag's back, not above it or sunk into it; the standing
-        // rider's feet are on the disc, and the disc itself is drawn.
-        var hips = Deep(seated, "Hips").Position - Deep(stag, "Spine").Position;
-        Assert.InRange(hips.Y, 0.2f, 0.4f);
-        Assert.InRange(new Vector2(hips.X, hips.Z).Length(), 0, 0.25f);
+        // Every seated rider, man, woman or child, has its hips on the saddle over the stag's back, not above it or
+        // sunk into it; the standing rider's feet are on the disc, and the disc itself is drawn.
+        foreach (var (stag, rider) in riders)
+        {
+            var hips = Deep(rider, "Hips").Position - Deep(stag, "Spine").Position;
+            Assert.InRange(hips.Y, 0.2f, 0.32f);
+            Assert.InRange(new Vector2(hips.X, hips.Z).Length(), 0, 0.25f);
+        }
+
         var feet = Deep(standing, "Foot_R").Position;
         var disc = cloud.Transform.Find("ride")!.Position;
         Assert.InRange(feet.Y - disc.Y, 0.0f, 0.15f);
