@@ -74,6 +74,11 @@ public sealed partial class ObjectManager
             return;
         }
 
+        if (!ride && MainController() is { } controller)
+        {
+            DismountMain(controller);
+        }
+
         LuaManager?.GetLuaFunction("MainCtrl.OnRide")?.Call();
     }
 
@@ -88,10 +93,30 @@ public sealed partial class ObjectManager
         var controller = MainController();
         if (mainPlayerData.baseData.showData.rideID != 0)
         {
+            if (controller is not null)
+            {
+                DismountMain(controller);
+            }
+
             LuaManager?.GetLuaFunction("MainCtrl.OnRide")?.Call();
         }
 
         return controller;
+    }
+
+    // Off the mount at once; the scripts ask the server for it, whose answer then finds the player on foot already.
+    private void DismountMain(MainPlayerAniController controller)
+    {
+        if (controller.rideID == 0)
+        {
+            return;
+        }
+
+        SetMainPlayerRide(0, controller);
+        if (mainPlayerData.mySelf?.GetComponent<Player>() is { } player)
+        {
+            player.rideID = 0;
+        }
     }
 
     /// <summary>A nearest-target search chose this object, or its parent's unit.</summary>

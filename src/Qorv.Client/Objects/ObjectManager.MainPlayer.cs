@@ -165,6 +165,7 @@ public sealed partial class ObjectManager
             }
 
             owner.SetMainPlayerLearnSkill(controller);
+            owner.SetPlayerShowData(main.baseData.showData.uid, main.baseData.showData);
             owner.LoadBuff(main.baseData.showData.uid, main.baseData.buffDataList);
             owner.LoadOtherFx();
         }

@@ -5,12 +5,13 @@ namespace Qorv.Client.Objects;
 public sealed partial class ObjectManager
 {
     /// <summary>
-    /// A partial update of a player's look and state: each value the update sets goes into the stored record. The
-    /// stored record's own flags stay, and its uid, companion, robot, PK, meditation and receive-time fields are never
-    /// taken from an update. The main player's show data follows its stored record.
+    /// A partial update of a player's look and state: applied to the player's object, then each value the update
+    /// sets goes into the stored record. The stored record's own flags stay, and its uid, companion, robot, PK,
+    /// meditation and receive-time fields are never taken from an update. The main player's show data follows its stored record.
     /// </summary>
     public void PlayerShowDataUpdate(E_PlayerShowData showData)
     {
+        SetPlayerShowData(showData.uid, showData);
         if (!playerDataDic.TryGetValue(showData.uid, out var record))
         {
             return;

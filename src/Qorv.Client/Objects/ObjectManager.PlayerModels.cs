@@ -248,6 +248,8 @@ public sealed partial class ObjectManager
                 }
             }
 
+            // Updates merged while the model loaded are in the registry's record, not in the one the build began with.
+            owner.SetPlayerShowData(uid, owner.playerDataDic.TryGetValue(uid, out var latest) ? latest.showData : record.showData);
             build.Release();
             if (!root.Exists())
             {

@@ -66,6 +66,7 @@ public sealed partial class ObjectManager
                 ShowMount(mount, root, record);
                 ShowIfHidden(petDic, uid, record.showData.petID);
                 ShowIfHidden(flyPetDic, uid, record.showData.flyPetID);
+                SetPlayerShowData(uid, record.showData);
                 LoadBuff(uid, record.buffDataList);
             }
         }
@@ -262,6 +263,7 @@ public sealed partial class ObjectManager
                     {
                         root.SetActive(true);
                         model.SetActive(true);
+                        SetPlayerShowData(uid, record.showData);
                     }
                 }
             }

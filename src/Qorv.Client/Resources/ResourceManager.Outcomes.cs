@@ -23,15 +23,17 @@ public sealed partial class ResourceManager
 
     private IEnumerator LoadPrefabOrFail(string path, string assetname, Action<Asset> callback, Action failed)
     {
+        PrefabLoadsInFlight++;
         var operation = LoadAssetAsync(path.ToLowerInvariant(), assetname, typeof(Asset));
         yield return operation;
+        PrefabLoadsInFlight--;
         if (operation.GetAsset<Asset>() is { } asset)
         {
-            callback(asset);
+            Deliver(() => callback(asset));
         }
         else
         {
-            failed();
+            Deliver(failed);
         }
     }
 }

@@ -112,13 +112,36 @@ public sealed partial class ResourceManager
         }
     }
 
+    /// <summary>
+    /// When set, each prefab that arrives for a callback is handed to it as a delivery to run when it likes, in place
+    /// of the callback running at once: the order in which loads finish can then be chosen.
+    /// </summary>
+    public Action<Action>? DeliveryOrder { get; set; }
+
+    /// <summary>Prefab loads with a callback that have neither arrived nor failed yet.</summary>
+    public int PrefabLoadsInFlight { get; private set; }
+
     private IEnumerator LoadPrefabRoutine(string path, string assetname, Action<Asset>? callback)
     {
+        PrefabLoadsInFlight++;
         var operation = LoadAssetAsync(path.ToLowerInvariant(), assetname, typeof(Asset));
         yield return operation;
-        if (operation.GetAsset<Asset>() is { } asset)
+        PrefabLoadsInFlight--;
+        if (operation.GetAsset<Asset>() is { } asset && callback is not null)
         {
-            callback?.Invoke(asset);
+            Deliver(() => callback(asset));
+        }
+    }
+
+    private void Deliver(Action delivery)
+    {
+        if (DeliveryOrder is { } order)
+        {
+            order(delivery);
+        }
+        else
+        {
+            delivery();
         }
     }
 

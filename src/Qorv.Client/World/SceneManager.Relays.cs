@@ -27,6 +27,14 @@ public sealed partial class SceneManager
         _ => 0,
     };
 
+    /// <summary>The main player's PK mode: every player's side is worked out anew ("E_ChangePKType").</summary>
+    [Lua]
+    public void SetPkType(byte pkType)
+    {
+        Globals.Instance.pkType = (PKType)pkType;
+        Messenger.Broadcast(EventName.E_ChangePKType);
+    }
+
     /// <summary>A cooldown of the main player started: the scripts hear its button and its seconds.</summary>
     public void OnSkillCD(AniStateType state, int seconds) =>
         LuaManager?.CallFunction("MainCtrl.OnSkillCD", SkillButtonOf(state), seconds);

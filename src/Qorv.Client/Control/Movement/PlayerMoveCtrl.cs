@@ -85,10 +85,14 @@ public sealed class PlayerMoveCtrl : Component
         }
     }
 
-    /// <summary>Takes the player's animator controller anew after the model has changed.</summary>
+    /// <summary>
+    /// Takes the player's animator controller anew after the model has changed: the shown model's (the
+    /// transformation's while transformed), else the hidden one's.
+    /// </summary>
     public void ReGetAniController()
     {
-        aniCtrl = SceneObject.GetComponentInChildren<PlayerAniController>(includeInactive: true);
+        aniCtrl = SceneObject.GetComponentInChildren<PlayerAniController>()
+            ?? SceneObject.GetComponentInChildren<PlayerAniController>(includeInactive: true);
         if (aniCtrl.Exists())
         {
             animator = aniCtrl.GetComponent<Animator>();

@@ -22,6 +22,10 @@ public class Player : Unit
     private static readonly Color FriendName = new(63 / 255f, 192 / 255f, 246 / 255f, 1);
 
     public byte weaponID;
+
+    /// <summary>The weapon shows its awakening effects.</summary>
+    public bool weaponWaken;
+
     public byte clothesID = 1;
 
     /// <summary>0 on foot.</summary>
