@@ -47,8 +47,19 @@ internal sealed record PlayerLook
     /// <summary>Its companion follows it; the companion is a player record of its own, not a field of the show data.</summary>
     public bool Companion { get; init; }
 
-    /// <summary>The look with the parts a request asks for; the request is known to be in the wardrobe.</summary>
-    public PlayerLook With(CSChangeLook request) => this with
+    /// <summary>
+    /// The look with the parts a request asks for; the request is known to be in the wardrobe. Nobody rides in another
+    /// shape: taking one gets the player off its mount, and mounting ends it.
+    /// </summary>
+    public PlayerLook With(CSChangeLook request)
+    {
+        var look = Apply(request);
+        return request.ModelId is > 0 ? look with { RideId = 0 }
+            : request.RideId is > 0 ? look with { ModelId = 0 }
+            : look;
+    }
+
+    private PlayerLook Apply(CSChangeLook request) => this with
     {
         WeaponId = request.WeaponId ?? WeaponId,
         WeaponWaken = request.WeaponWaken ?? WeaponWaken,

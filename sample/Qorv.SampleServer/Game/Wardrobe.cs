@@ -6,8 +6,8 @@ namespace Qorv.SampleServer.Game;
 /// </summary>
 internal static class Wardrobe
 {
-    /// <summary>The transformation: every transformed player shows the one model of this id.</summary>
-    public const int Transformation = 120151;
+    /// <summary>The one transformation id; a transformed player shows the transformation's model, whatever the id.</summary>
+    public const int Transformation = 1;
 
     // 0 takes a part off; the clothes have no 0, a body is always dressed.
     private static readonly int[] Weapons = [0, 1, 2, 3];

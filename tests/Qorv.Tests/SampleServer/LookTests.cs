@@ -90,6 +90,19 @@ public sealed class LookTests : IAsyncLifetime
         }
     }
 
+    [Theory]
+    [InlineData(2, null, 0, 2, 0)]
+    [InlineData(null, 1, 2, 0, 1)]
+    [InlineData(1, 1, 1, 0, 1)]
+    public void A_shape_gets_the_player_off_its_mount_and_a_mount_ends_the_shape(int? rideAsked, int? shapeAsked, int rideBefore, int rideAfter, int shapeAfter)
+    {
+        var before = new PlayerLook { RideId = rideBefore, ModelId = rideBefore == 0 ? Wardrobe.Transformation : 0 };
+
+        var after = before.With(new CSChangeLook { RideId = rideAsked, ModelId = shapeAsked });
+
+        Assert.Equal((rideAfter, shapeAfter), (after.RideId, after.ModelId));
+    }
+
     public static TheoryData<string, int> BadIds() => new()
     {
         { "weaponId", 4 },
@@ -104,7 +117,7 @@ public sealed class LookTests : IAsyncLifetime
         { "faBaoId", 2 },
         { "petId", 2 },
         { "flyPetId", -1 },
-        { "modelId", 1 },
+        { "modelId", 2 },
         { "titleId", 4 },
     };
 
