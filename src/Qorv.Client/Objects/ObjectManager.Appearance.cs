@@ -312,6 +312,28 @@ public sealed partial class ObjectManager
             }
         }
 
+        if (sd.petIDSpecified && sd.petID != player.petID)
+        {
+            if (FindModel(root) is null)
+            {
+                return false;
+            }
+
+            SetPlayerPet(uid, player.petID, sd.petID, bFlyPet: false, root);
+            player.petID = sd.petID;
+        }
+
+        if (sd.flyPetIDSpecified && sd.flyPetID != player.flyPetID)
+        {
+            if (FindModel(root) is null)
+            {
+                return false;
+            }
+
+            SetPlayerPet(uid, player.flyPetID, sd.flyPetID, bFlyPet: true, root);
+            player.flyPetID = sd.flyPetID;
+        }
+
         if (player.modelChangeID == ModelChangeToRedo || (sd.modelChangeIDSpecified && sd.modelChangeID != player.modelChangeID))
         {
             if (FindModel(root) is not { } model)

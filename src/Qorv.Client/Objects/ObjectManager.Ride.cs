@@ -22,7 +22,7 @@ public sealed partial class ObjectManager
 
     public static readonly Layer MountLayer = Layer.Named("Mount");
 
-    private const string MountSlot = "mount", ChangeSlot = "changeModel", UiOverrideFolder = "animatorOverride/ui/";
+    private const string MountSlot = "mount", ChangeSlot = "changeModel";
     private const string RiderPath = MountName + "/" + RidePointName + "/" + ModelName;
 
     private static readonly Vector3 RidingPointPosition = new(0, -1, 0);

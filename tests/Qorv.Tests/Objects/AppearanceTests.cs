@@ -15,8 +15,8 @@ public sealed class AppearanceTests : IDisposable
 {
     private const long Uid = 7;
 
-    // Weapons 1 to 4: the right hand alone, the left alone, all four parts (awakened: a sword effect), none.
-    // Mount 1 seats the rider on the stag, 2 stands it there; wing 1 and 2 are weapon models standing in.
+    // Weapons 1 to 4: the right hand alone, the left alone, all four parts, none. Mount 1 seats the rider on the
+    // stag, 2 stands it there; wing 1 and 2 are weapon models standing in; pet 1 is a fox, flying pet 1 a bird.
     private const string Tables = """
         Tables.weaponData = {
             [1] = { wp_r_1 = "WP_Sword" },
@@ -27,11 +27,19 @@ public sealed class AppearanceTests : IDisposable
         Tables.mountData = { [1] = { model_id = 140001, posture = 0 }, [2] = { model_id = 140001, posture = 1 } }
         Tables.wingData = { [1] = { model_id = 130001 }, [2] = { model_id = 130002 } }
         Tables.fashionData = { [1] = { model_id_1_1 = 111101 }, [2] = { model_id_1_1 = 111201 } }
+        Tables.huanshouData = { [1] = { name = "狐 Fox", biology_id = 5001 } }
+        Tables.feichongData = { [1] = { name = "鸟 Bird", biology_id = 5002 } }
+        Tables.biologyData = {
+            [5001] = { type = 101, model_id = 170001, headoffset = 7500, scale = 10000, radius = 0.3 },
+            [5002] = { type = 102, model_id = 170002, headoffset = 18000, scale = 10000, radius = 0.3 },
+        }
         local rows = Tables.modelData
         rows[140001] = { model = "mount_stag", animation = "mount_stag_anim", action = "", effect = "" }
         rows[130001] = { model = "wp_staff", animation = "", action = "", effect = "" }
         rows[130002] = { model = "wp_bow", animation = "", action = "", effect = "" }
         rows[120151] = { model = "monster_goblin", animation = "monster_goblin_anim", action = "monster_goblin", effect = "" }
+        rows[170001] = { model = "pet_fox", animation = "pet_fox_anim", action = "", effect = "" }
+        rows[170002] = { model = "pet_bird", animation = "pet_bird_anim", action = "", effect = "" }
         """;
 
     private readonly ObjectWorld world = new();
@@ -211,7 +219,7 @@ public sealed class AppearanceTests : IDisposable
     private static E_PlayerShowData RandomUpdate(long uid, Random dice)
     {
         var update = new E_PlayerShowData { uid = uid };
-        for (var field = 0; field < 5; field++)
+        for (var field = 0; field < 7; field++)
         {
             if (dice.Next(3) != 0)
             {
@@ -228,6 +236,12 @@ public sealed class AppearanceTests : IDisposable
                     break;
                 case 2:
                     (update.wingID, update.wingIDSpecified) = ((byte)dice.Next(3), true);
+                    break;
+                case 5:
+                    (update.petID, update.petIDSpecified) = ((byte)dice.Next(2), true);
+                    break;
+                case 6:
+                    (update.flyPetID, update.flyPetIDSpecified) = ((byte)dice.Next(2), true);
                     break;
                 // As the server has it, a ride ends a transformation and a transformation ends a ride.
                 case 3:
@@ -259,7 +273,7 @@ public sealed class AppearanceTests : IDisposable
         var mount = root.GetComponentInChildren<MountAniController>(includeInactive: true);
         var change = root.Transform.Find(ObjectManager.ChangeModelName);
         var transformed = look.modelChangeID != 0;
-        var because = $"player {uid} with weapon {look.weaponID} {look.weaponWaken}, wing {look.wingID}, ride {look.rideID}, change {look.modelChangeID}";
+        var because = $"player {uid} with weapon {look.weaponID} {look.weaponWaken}, wing {look.wingID}, ride {look.rideID}, change {look.modelChangeID}, pets {look.petID} {look.flyPetID}";
 
         var riding = look.rideID != 0;
         Assert.True(riding == (mount is { SceneObject.ActiveSelf: true }), because + " (mount shown)");
@@ -277,6 +291,36 @@ public sealed class AppearanceTests : IDisposable
         }
 
         Assert.True(model.Find(ObjectManager.WingPartName)!.ChildCount == (look.wingID != 0 ? 1 : 0), because + " (wing)");
+        foreach (var (fly, id, registry, prefix) in new[] { (false, look.petID, Objects.petDic, "pet_"), (true, look.flyPetID, Objects.flyPetDic, "flyPet_") })
+        {
+            var named = 0;
+            var points = Objects.playerPoint!.Transform;
+            for (var i = 0; i < points.ChildCount; i++)
+            {
+                var child = points.GetChild(i).SceneObject;
+                named += child.Name.StartsWith(prefix, StringComparison.Ordinal) && child.Name.EndsWith("_" + uid, StringComparison.Ordinal) ? 1 : 0;
+            }
+
+            var shown = registry.TryGetValue(uid, out var pet) && pet.Exists() && pet.ActiveSelf;
+            Assert.True(shown == (id != 0) && named <= 1, because + $" (pet {fly} {id}: shown {shown}, {named} named)");
+            Assert.True(id == 0 || pet!.Name == prefix + id + "_" + uid, because + " (pet name)");
+        }
+
+        foreach (var (fly, id, registry, prefix) in new[] { (false, look.petID, Objects.petDic, "pet_"), (true, look.flyPetID, Objects.flyPetDic, "flyPet_") })
+        {
+            var named = 0;
+            var points = Objects.playerPoint!.Transform;
+            for (var i = 0; i < points.ChildCount; i++)
+            {
+                var child = points.GetChild(i).SceneObject;
+                named += child.Name.StartsWith(prefix, StringComparison.Ordinal) && child.Name.EndsWith("_" + uid, StringComparison.Ordinal) ? 1 : 0;
+            }
+
+            var shown = registry.TryGetValue(uid, out var pet) && pet.Exists() && pet.ActiveSelf;
+            Assert.True(shown == (id != 0) && named <= 1, because + $" (pet {fly} {id}: shown {shown}, {named} named)");
+            Assert.True(id == 0 || pet!.Name == prefix + id + "_" + uid, because + " (pet name)");
+        }
+
         var mounts = new List<MountAniController>();
         root.GetComponentsInChildren(mounts, includeInactive: true);
         Assert.True(mounts.Count <= 1, because + " (mounts)");
@@ -313,7 +357,7 @@ public sealed class AppearanceTests : IDisposable
         ref var show = ref record.showData;
         show.hpSpecified = show.hpMaxSpecified = show.clothesIDSpecified = true;
         show.weaponIDSpecified = show.weaponWakenSpecified = show.wingIDSpecified = show.rideIDSpecified = true;
-        show.modelChangeIDSpecified = show.titleIDSpecified = true;
+        show.modelChangeIDSpecified = show.titleIDSpecified = show.petIDSpecified = show.flyPetIDSpecified = true;
         show.weaponID = 4;
         return record;
     }

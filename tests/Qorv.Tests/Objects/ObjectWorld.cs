@@ -12,9 +12,8 @@ namespace Qorv.Tests.Objects;
 
 /// <summary>
 /// A client on the packed sample with the managers that the object registry talks to, tables given in Lua (the
-/// players' models, the pickup constants; a test may add more to the global Tables, and the sample's own stand in
-/// for the rest), and Lua functions that note what the registry tells the scripts. The
-/// scene road itself is left out: a test plays its events.
+/// players' models, the pickup constants; a test may add more to the global Tables), and Lua functions that note
+/// what the registry tells the scripts. The scene road itself is left out: a test plays its events.
 /// </summary>
 internal sealed class ObjectWorld : IDisposable
 {
@@ -53,17 +52,9 @@ internal sealed class ObjectWorld : IDisposable
                 },
                 constantData = { [43] = { value = 3 }, [44] = { value = 2 }, [49] = { value = 500 } },
             }
-            -- A table the test does not give is the sample's own.
-            local function rows(name)
-                if Tables[name] == nil then
-                    local found, module = pcall(require, "Config/" .. name)
-                    Tables[name] = found and module or false
-                end
-                return Tables[name] or nil
-            end
             DataTableManager = {
-                GetData = function(id, name) local t = rows(name) return t and t[id] end,
-                GetAllData = function(name) return rows(name) end,
+                GetData = function(id, name) return Tables[name] and Tables[name][id] end,
+                GetAllData = function(name) return Tables[name] end,
                 GetDataCount = function(name) return 0 end,
             }
             heard = {}
