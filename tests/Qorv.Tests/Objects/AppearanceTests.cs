@@ -15,11 +15,12 @@ public sealed class AppearanceTests : IDisposable
 {
     private const long Uid = 7;
 
-    // Weapons 1 to 4: the right hand alone, the left alone, all four parts, none. Mount 1 seats the rider on the
-    // stag, 2 stands it there; wing 1 and 2 are weapon models standing in; pet 1 is a fox, flying pet 1 a bird.
+    // Weapons 1 to 4: the right hand alone (awakened: with a blade effect), the left alone, all four parts, none.
+    // Mount 1 seats the rider on the stag, 2 stands it there; wing 1 and 2 are weapon models standing in; pet 1 is
+    // a fox, flying pet 1 a bird; shenfa 1 and fabao 1 and 8 are the sample's.
     private const string Tables = """
         Tables.weaponData = {
-            [1] = { wp_r_1 = "WP_Sword" },
+            [1] = { wp_r_1 = "WP_Sword", fx_r_1 = "fx_binghun_sword" },
             [2] = { wp_l_1 = "wp_bow" },
             [3] = { wp_l_1 = "wp_sword", wp_r_1 = "wp_staff", wp_b_1 = "wp_bow", wp_a_1 = "wp_sword" },
             [4] = { },
@@ -33,7 +34,12 @@ public sealed class AppearanceTests : IDisposable
             [5001] = { type = 101, model_id = 170001, headoffset = 7500, scale = 10000, radius = 0.3 },
             [5002] = { type = 102, model_id = 170002, headoffset = 18000, scale = 10000, radius = 0.3 },
         }
+        Tables.shenfaData = { [1] = { model_id = 160001 } }
+        Tables.fabaoData = { [1] = { model_id = 160301 }, [8] = { model_id = 160308 } }
         local rows = Tables.modelData
+        rows[160001] = { model = "fx_shenfa_1", animation = "", action = "", effect = "" }
+        rows[160301] = { model = "fx_fabao_1", animation = "", action = "", effect = "" }
+        rows[160308] = { model = "fx_fabao_8", animation = "", action = "", effect = "" }
         rows[140001] = { model = "mount_stag", animation = "mount_stag_anim", action = "", effect = "" }
         rows[130001] = { model = "wp_staff", animation = "", action = "", effect = "" }
         rows[130002] = { model = "wp_bow", animation = "", action = "", effect = "" }
@@ -219,7 +225,7 @@ public sealed class AppearanceTests : IDisposable
     private static E_PlayerShowData RandomUpdate(long uid, Random dice)
     {
         var update = new E_PlayerShowData { uid = uid };
-        for (var field = 0; field < 7; field++)
+        for (var field = 0; field < 9; field++)
         {
             if (dice.Next(3) != 0)
             {
@@ -242,6 +248,12 @@ public sealed class AppearanceTests : IDisposable
                     break;
                 case 6:
                     (update.flyPetID, update.flyPetIDSpecified) = ((byte)dice.Next(2), true);
+                    break;
+                case 7:
+                    (update.shenFaID, update.shenFaIDSpecified) = ((byte)dice.Next(2), true);
+                    break;
+                case 8:
+                    (update.faBaoID, update.faBaoIDSpecified) = ((byte)(dice.Next(3) switch { 0 => 0, 1 => 1, _ => 8 }), true);
                     break;
                 // As the server has it, a ride ends a transformation and a transformation ends a ride.
                 case 3:
@@ -273,7 +285,7 @@ public sealed class AppearanceTests : IDisposable
         var mount = root.GetComponentInChildren<MountAniController>(includeInactive: true);
         var change = root.Transform.Find(ObjectManager.ChangeModelName);
         var transformed = look.modelChangeID != 0;
-        var because = $"player {uid} with weapon {look.weaponID} {look.weaponWaken}, wing {look.wingID}, ride {look.rideID}, change {look.modelChangeID}, pets {look.petID} {look.flyPetID}";
+        var because = $"player {uid} with weapon {look.weaponID} {look.weaponWaken}, wing {look.wingID}, ride {look.rideID}, change {look.modelChangeID}, pets {look.petID} {look.flyPetID}, shenfa {look.shenFaID}, fabao {look.faBaoID}";
 
         var riding = look.rideID != 0;
         Assert.True(riding == (mount is { SceneObject.ActiveSelf: true }), because + " (mount shown)");
@@ -291,6 +303,15 @@ public sealed class AppearanceTests : IDisposable
         }
 
         Assert.True(model.Find(ObjectManager.WingPartName)!.ChildCount == (look.wingID != 0 ? 1 : 0), because + " (wing)");
+        var right = model.Find("WP_R")!;
+        var awakened = right.ChildCount == 1 && right.GetChild(0).Find("fx_binghun_sword(Clone)") is not null;
+        Assert.True(awakened == (look.weaponID == 1 && look.weaponWaken), because + " (awakening)");
+        foreach (var (point, id) in new[] { ("shenFaPoint", look.shenFaID), ("faBaoPoint", look.faBaoID) })
+        {
+            var children = model.Find(point)?.ChildCount ?? 0;
+            Assert.True(children == (id != 0 ? 1 : 0), because + $" ({point} {id}: {children})");
+        }
+
         foreach (var (fly, id, registry, prefix) in new[] { (false, look.petID, Objects.petDic, "pet_"), (true, look.flyPetID, Objects.flyPetDic, "flyPet_") })
         {
             var named = 0;
@@ -358,6 +379,7 @@ public sealed class AppearanceTests : IDisposable
         show.hpSpecified = show.hpMaxSpecified = show.clothesIDSpecified = true;
         show.weaponIDSpecified = show.weaponWakenSpecified = show.wingIDSpecified = show.rideIDSpecified = true;
         show.modelChangeIDSpecified = show.titleIDSpecified = show.petIDSpecified = show.flyPetIDSpecified = true;
+        show.shenFaIDSpecified = show.faBaoIDSpecified = true;
         show.weaponID = 4;
         return record;
     }
