@@ -13,6 +13,7 @@ public sealed partial class SceneManager
     private Callback? onHideAllUI;
     private Callback<EnumType.AniStateType, int>? onSkillCD;
     private Callback<ushort, bool>? onBigSkill;
+    private Callback<bool>? onReceiveBattleState;
 
     protected override void OnFirstFrame()
     {
@@ -25,6 +26,7 @@ public sealed partial class SceneManager
         onHideAllUI = OnHideAllUI;
         onSkillCD = OnSkillCD;
         onBigSkill = OnBigSkill;
+        onReceiveBattleState = OnReceiveBattleState;
         Messenger.AddListener(EventName.E_ChangeScene, onChangeScene);
         Messenger.AddListener(EventName.E_StartLoadScene, onStartLoadScene);
         Messenger.AddListener(EventName.E_MainPlayerLoadEnd, onMainPlayerLoadEnd);
@@ -33,6 +35,7 @@ public sealed partial class SceneManager
         Messenger.AddListener(EventName.E_HideAllUI, onHideAllUI);
         Messenger.AddListener(EventName.E_SkillCD, onSkillCD);
         Messenger.AddListener(EventName.E_BigSkill, onBigSkill);
+        Messenger.AddListener(EventName.E_ReceiveBattleState, onReceiveBattleState);
     }
 
     protected override void OnDestroy()
@@ -47,6 +50,7 @@ public sealed partial class SceneManager
             Messenger.RemoveListener(EventName.E_HideAllUI, onHideAllUI!);
             Messenger.RemoveListener(EventName.E_SkillCD, onSkillCD!);
             Messenger.RemoveListener(EventName.E_BigSkill, onBigSkill!);
+            Messenger.RemoveListener(EventName.E_ReceiveBattleState, onReceiveBattleState!);
         }
 
         ClearSceneLists();

@@ -40,6 +40,16 @@ public sealed partial class SceneManager
         LuaManager?.CallFunction("MainCtrl.OnSkillCD", SkillButtonOf(state), seconds);
 
     /// <summary>
+    /// The main player went into battle or out of it. While in battle each of its actions hands its target to its pets
+    /// and companion, and monsters show their HP bars; the scripts hear it too.
+    /// </summary>
+    public void OnReceiveBattleState(bool inBattle)
+    {
+        Globals.Instance.bInBattleState = inBattle;
+        LuaManager?.CallFunction("Network.OnBattleState", inBattle);
+    }
+
+    /// <summary>
     /// Tab targeting: each call within 2 s of the last picks the next of the hostile units that were nearest when the
     /// list was made, and raises "E_ChangeTarget" with it; a new list is made when it runs out or goes stale.
     /// </summary>

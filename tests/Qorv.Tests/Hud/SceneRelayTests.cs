@@ -32,6 +32,23 @@ public sealed class SceneRelayTests
     }
 
     [Fact]
+    public void The_battle_state_is_kept_for_the_client_and_told_to_the_scripts()
+    {
+        using var road = Entered();
+        road.Lua.DoString("""
+            battles = {}
+            function Network.OnBattleState(on) battles[#battles + 1] = tostring(on) end
+            """);
+
+        Messenger.Broadcast(EventName.E_ReceiveBattleState, true);
+        Assert.True(Globals.Instance.bInBattleState);
+        Messenger.Broadcast(EventName.E_ReceiveBattleState, false);
+
+        Assert.False(Globals.Instance.bInBattleState);
+        Assert.Equal("true false", road.Lua.DoString<string>("return table.concat(battles, ' ')"));
+    }
+
+    [Fact]
     public void Tab_steps_through_the_enemies_near_at_its_first_press_and_starts_afresh_when_they_run_out_or_go_stale()
     {
         using var road = Entered();
