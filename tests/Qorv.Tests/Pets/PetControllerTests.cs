@@ -113,6 +113,26 @@ public sealed class PetControllerTests : IDisposable
         Assert.InRange(Vector3.Dot(root.Forward, Vector3.Normalize(target.Transform.Position - root.Position)), 0.99f, 1.01f);
     }
 
+    [Theory]
+    [InlineData(30f, 0f)]
+    [InlineData(12f, 25f)]
+    public void A_pet_that_cannot_reach_its_target_gives_it_up_and_comes_back(float x, float z)
+    {
+        var place = new Vector3(-1.5f, 0, -1);
+        var pet = Pet(ObjectType.PET, place);
+        var target = new SceneObject("target");
+        target.Transform.Position = new Vector3(x, 0, z);
+        client.Step(1, Frame);
+
+        pet.Controller.OnSetTarget(OwnerUid, target);
+        client.Engine.StepUntil(() => pet.Controller.curTarget is null, 400, Frame);
+        client.Engine.StepUntil(() => pet.Root.Transform.Position == place, 400, Frame);
+        client.Step(2, Frame);
+
+        Assert.Empty(reports);
+        Assert.False(pet.Animator.GetBool("bRun"));
+    }
+
     [Fact]
     public void A_striking_pet_stands_until_attack01_ends_and_then_follows_again()
     {

@@ -300,6 +300,15 @@ public class PetAniController : AnimatorController
     {
         if (FlatDistanceSquared(root.Position, target.Position) > attackDistance * attackDistance)
         {
+            // Come as near as the mesh lets it and still out of reach (the target stands off the mesh or beyond a
+            // wall): it gives the target up and follows again, rather than running on the spot.
+            if (agent.Enabled && !agent.HasPath && agent.IsOnNavMesh && curAniState.IsName(State.run))
+            {
+                curTarget = null;
+                Run2Idle();
+                return;
+            }
+
             if (curAniState.IsName(State.idle) || curAniState.IsName(State.run))
             {
                 agent.Enabled = true;
