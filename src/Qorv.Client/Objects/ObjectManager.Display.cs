@@ -1,9 +1,13 @@
 using System.Globalization;
+using Qorv.Client.Control;
+using Qorv.Client.Control.Effects;
+using Qorv.Client.Control.Players;
 using Qorv.Client.Control.Visuals;
 using Qorv.Client.Events;
 using Qorv.Client.Framework;
 using Vorta.Assets;
 using Vorta.Lua;
+using Vorta.Physics;
 using Vorta.Rendering;
 
 namespace Qorv.Client.Objects;
@@ -13,16 +17,46 @@ public sealed partial class ObjectManager
     /// <summary>The shield that shows the cidun levels.</summary>
     public const int ShieldModelID = 120135;
 
+    /// <summary>The main player's copy that scenes' camera animations play.</summary>
+    public const string ScenePlayerName = "player_scene";
+
     /// <summary>The effect of the golden body, shown about any model.</summary>
     public const string JinShenEffect = "fx_ui_dihun_140005";
 
     // Display models' own overrides, whose controllers hold one idle a suit of clothes.
     private const string UiOverrideFolder = "animatorOverride/ui/";
-    private const string WeaponEffectFolder = "effect/binghun/";
+
+    // The extra argument of LoadUIModel that asks for a model that plays its actions too.
+    private const int PlaysActions = 99;
 
     private static readonly FixedEffect DiHun = new("effect/ui/dihun_ui/", Vector3.Zero, new Vector3(0, 180, 0), true, null);
     private static readonly FixedEffect JinShen = new("effect/ui/", new Vector3(0, 0, -2), Vector3.Zero, true, null);
     private static readonly FixedEffect CiDun = new("effect/dunpai/", Vector3.Zero, Vector3.Zero, false, 0.625f);
+
+    /// <summary>A character or plain model as it stands: weapon 1, no wing, clothes 1, not awakened.</summary>
+    [Lua]
+    public void LoadUIModel(int modelID, LuaFunction? func) => LoadUIModel(modelID, 1, 0, 1, false, null, func);
+
+    /// <summary>As the two-argument form; <paramref name="arg"/> is handed back with the model.</summary>
+    [Lua]
+    public void LoadUIModel(int modelID, LuaFunction? func, object? arg) => LoadUIModel(modelID, 1, 0, 1, false, arg, func);
+
+    [Lua]
+    public void LoadUIModel(int modelID, byte weaponID, byte wingID, byte clothesID, bool weaponWaken, LuaFunction? func) =>
+        LoadUIModel(modelID, weaponID, wingID, clothesID, weaponWaken, null, func);
+
+    /// <summary>
+    /// A display model, hidden, handed to <paramref name="func"/> with <paramref name="arg"/>: players and companions
+    /// dressed in the weapon, clothes and wing given and then playing the idle of their clothes; any other model
+    /// animating at half speed. A true <paramref name="arg"/> plays the character's own display idle instead, and 99
+    /// also gives the model its action list and skill effects, which may still be on their way when Lua gets it.
+    /// </summary>
+    [Lua]
+    public void LoadUIModel(int modelID, byte weaponID, byte wingID, byte clothesID, bool weaponWaken, object? arg, LuaFunction? func)
+    {
+        var dress = new Dress(weaponID, wingID, clothesID, weaponWaken);
+        LoadDisplayModel(modelID, func, (build, row, model) => new UiModelLoad(this, build, modelID, row, dress, arg, model).Start());
+    }
 
     /// <summary>
     /// The right-hand weapon of a weapon id for a job, shown (the one display model that is), with its awakening
@@ -55,7 +89,7 @@ public sealed partial class ObjectManager
                 return;
             }
 
-            build.Request(WeaponEffectFolder, effect, fx =>
+            build.Request(WeaponFxFolder, effect, fx =>
             {
                 PlaceUnder(fx, made, Vector3.Zero, Vector3.Zero);
                 build.Hand(null);
@@ -107,6 +141,62 @@ public sealed partial class ObjectManager
     /// <summary>The effect of a cidun level: "fx_cidun_0" and the level below 10, "fx_cidun_10" from there on.</summary>
     public static string CiDunEffect(int level) =>
         level < 10 ? "fx_cidun_0" + level.ToString(CultureInfo.InvariantCulture) : "fx_cidun_10";
+
+    /// <summary>
+    /// Builds a copy of the main player for a scene's camera animation, "player_scene" under the main player's root
+    /// in its stored look, and gives <paramref name="doAction"/> its model once the scene's animator controller for
+    /// the job and sex has come. The weapons and clothes go on while the controller loads.
+    /// </summary>
+    [Lua]
+    public void LoadScenePlayer(Action<SceneObject>? doAction)
+    {
+        var record = mainPlayerData.baseData;
+        var (job, sex, show) = (record.job, record.sex, record.showData);
+        if (!mainPlayerPoint.Exists())
+        {
+            mainPlayerPoint = new SceneObject(MainPlayerPointName);
+        }
+
+        var copy = new SceneObject(ScenePlayerName) { Layer = MainPlayerLayer, Tag = FriendTag };
+        copy.Transform.SetParent(mainPlayerPoint.Transform, keepWorldPose: false);
+        copy.Transform.Position = Vector3.Zero;
+        var build = new UnitBuild(ResManager, copy, null);
+        if (DisplayRow.Read(DataTableMgr, 110000 + job * 1000 + sex * 100 + show.clothesID) is not { } row)
+        {
+            build.End();
+            return;
+        }
+
+        build.Request(ModelFolder, row.model, copy, asset =>
+        {
+            if (asset is not Template template)
+            {
+                Util.LogError(ModelFolder + row.model + " is not a model");
+                return;
+            }
+
+            var model = template.Instantiate();
+            model.SetActive(false);
+            var controller = model.AddComponent<MainPlayerAniController>();
+            model.Name = ModelName;
+            model.Transform.SetParent(copy.Transform, keepWorldPose: false);
+            model.Transform.SetLocalPose(Vector3.Zero, Quaternion.Identity);
+            model.Transform.LocalScale = Vector3.One;
+            model.Layer = copy.Layer;
+            var body = copy.AddComponent<CapsuleCollider>();
+            (body.Height, body.Radius, body.Center) = (2, 0.5f, new Vector3(0, 1, 0));
+
+            // The clothes id does not enter the name: one controller serves every suit of a job and sex.
+            var scene = "scene_ani_" + (110001 + job * 1000 + sex * 100).ToString(CultureInfo.InvariantCulture);
+            build.Request(AppConst.sceneFileName_ani, scene, model, graph =>
+            {
+                SetAnimatorOverride(model, graph);
+                doAction?.Invoke(model);
+            });
+            SetPlayerWeapon(controller, job, show.weaponID, show.weaponWaken, bLingtong: false);
+            SetPlayerClothes(copy, job, sex, show.clothesID, bLingtong: false, bUseUI: false, null);
+        });
+    }
 
     /// <summary>
     /// The main player's look as its show data has it, for panels that show or change it: job, sex, weaponID,
@@ -241,8 +331,28 @@ public sealed partial class ObjectManager
         }
     }
 
+    /// <summary>The extra argument read as a switch: true, or a number other than 0.</summary>
+    private static bool IsSet(object? arg) => arg switch
+    {
+        bool on => on,
+        string text => bool.TryParse(text, out var on) && on,
+        IConvertible number => number.ToDouble(CultureInfo.InvariantCulture) != 0,
+        _ => false,
+    };
+
+    private static bool IsPlaysActions(object? arg) =>
+        arg is IConvertible number and not (bool or string) && number.ToDouble(CultureInfo.InvariantCulture) == PlaysActions;
+
+    /// <summary>Players are 111000 to 113999 here, companions 150101 to 150199; both are dressed.</summary>
+    private static bool IsCharacterModel(int modelID) => modelID is > 110999 and < 114000 || IsCompanionModel(modelID);
+
+    private static bool IsCompanionModel(int modelID) => modelID is >= 150101 and <= 150199;
+
     /// <summary>Where an effect of a fixed-effect display model goes, and whether the model takes its override.</summary>
     private sealed record FixedEffect(string Folder, Vector3 Position, Vector3 Angles, bool Override, float? ParticleScale);
+
+    /// <summary>What a dressed display model wears.</summary>
+    private sealed record Dress(byte WeaponID, byte WingID, byte ClothesID, bool WeaponWaken);
 
     /// <summary>The "modelData" row of a display model; a missing row ends the request without a word.</summary>
     private sealed record DisplayRow(string model, string animation, string ui_animation, string action, string effect)
@@ -254,6 +364,82 @@ public sealed partial class ObjectManager
                 ? null
                 : new DisplayRow(row.ReadText("model"), row.ReadText("animation"), row.ReadText("ui_animation"), row.ReadText("action"),
                     row.ReadText("effect"));
+        }
+    }
+
+    /// <summary>
+    /// The steps of a dressed display model after the model itself, in the order they run: its override, then the
+    /// weapons, the clothes and the wing, each loader going on with the next or stopping the whole request.
+    /// </summary>
+    private sealed class UiModelLoad(ObjectManager owner, DisplayBuild build, int modelID, DisplayRow row, Dress dress, object? arg, SceneObject model)
+    {
+        private readonly bool lingtong = IsCompanionModel(modelID);
+        private string idle = "";
+
+        public void Start()
+        {
+            var clothes = dress.ClothesID.ToString(CultureInfo.InvariantCulture);
+            idle = dress.ClothesID < 100 ? "Base Layer.Idle_0" + clothes : "Base Layer.Idle_" + clothes;
+            var (folder, animation) = (UiOverrideFolder, row.ui_animation);
+            if (animation.Length == 0 || IsSet(arg))
+            {
+                (folder, animation, idle) = (OverrideFolder, row.animation, Globals.Instance.idle03);
+            }
+
+            build.Request(folder, animation, Override);
+        }
+
+        private void Override(Asset asset)
+        {
+            SetAnimatorOverride(model, asset);
+            if (!IsCharacterModel(modelID))
+            {
+                if (model.GetComponent<Vorta.Animation.Animator>() is { } animator)
+                {
+                    animator.Speed = 0.5f;
+                }
+
+                build.Hand(arg);
+                return;
+            }
+
+            if (IsPlaysActions(arg))
+            {
+                build.Aside(EffectListFolder, row.effect, AddEffects);
+                build.Aside(ActionFolder, row.action, AddActions);
+            }
+
+            owner.AddLeftOrRightEquip(model, Util.GetJob(modelID), dress.WeaponID, dress.WeaponWaken, lingtong, build.Then(Clothes), build.Stop);
+        }
+
+        // Display models keep the clothes' own shaders.
+        private void Clothes() => owner.SetPlayerClothes(model, Util.GetJob(modelID), Util.GetSex(modelID), dress.ClothesID, lingtong,
+            bUseUI: true, build.Then(Wing), build.Stop);
+
+        private void Wing() => owner.LoadWing(model.Transform.Find(WingPartName), dress.WingID, lingtong, build.Then(Finish), build.Stop);
+
+        private void Finish()
+        {
+            build.Hand(arg);
+
+            // Lua has shown the model in its call, which starts its animator.
+            PlayIfReady(model, idle);
+        }
+
+        private void AddEffects(Asset asset)
+        {
+            if (asset is EffectAgent agent)
+            {
+                model.AddComponent<UIEffectManager>().effectAgent = agent;
+            }
+        }
+
+        private void AddActions(Asset asset)
+        {
+            if (asset is ActionAgent agent)
+            {
+                model.AddComponent<AnimatorController>().SetActionList(agent.actionList);
+            }
         }
     }
 }

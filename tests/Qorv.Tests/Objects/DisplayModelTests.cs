@@ -1,6 +1,8 @@
+using Qorv.Client.Control.Effects;
 using Qorv.Client.Control.Visuals;
 using Qorv.Client.Objects;
 using Vorta.Animation;
+using AnimatorController = Qorv.Client.Control.AnimatorController;
 
 namespace Qorv.Tests.Objects;
 
@@ -23,7 +25,12 @@ public sealed class DisplayModelTests : IDisposable
                 [120135] = { model = "build_tower", animation = "build_tower_anim" },
                 [3001] = { model = "monster_goblin", animation = "monster_goblin_anim" },
                 [3999] = { model = "no_such_model", animation = "monster_goblin_anim" },
+                [112105] = { model = "112101", animation = "112101_anim", ui_animation = "112101_ui", action = "112101", effect = "112101" },
+                [150150] = { model = "150101", animation = "150101_anim", ui_animation = "150101_ui", action = "150101", effect = "" },
+                [150101] = { model = "150101", animation = "150101_anim" },
             }
+            local companionClothes = { [1] = { model_id = 150101 } }
+            local clothes = { [1] = { model_id_2_1 = 112101 }, [2] = { model_id_2_1 = 112101 } }
             local weapons = {
                 [1] = { wp_r_1 = "WP_Sword", fx_r_1 = "FX_Sword_Glow", wp_r_2 = "wp_staff", fx_r_2 = "" },
                 [2] = { wp_l_1 = "wp_bow" },
@@ -34,11 +41,20 @@ public sealed class DisplayModelTests : IDisposable
                 if name == "modelData" and models[id] then return models[id] end
                 if name == "weaponData" then return weapons[id] end
                 if name == "lingtong_weaponData" then return companionWeapons[id] end
+                if name == "fashionData" then return clothes[id] end
+                if name == "lingtong_fashionData" then return companionClothes[id] end
                 return rows(id, name)
             end
             got = {}
             function keep(tag)
                 return function(model, arg) got[#got + 1] = { tag = tag, model = model, arg = arg } end
+            end
+            -- As a panel does: shows the model in the call, which starts its animator.
+            function show(tag)
+                return function(model, arg)
+                    model:SetActive(true)
+                    got[#got + 1] = { tag = tag, model = model, arg = arg }
+                end
             end
             """);
     }
@@ -111,6 +127,57 @@ public sealed class DisplayModelTests : IDisposable
     }
 
     [Fact]
+    public void A_player_model_is_dressed_before_lua_gets_it_and_then_plays_the_idle_of_its_clothes()
+    {
+        // Model 112105 is job 2, sex 1: the first form wears weapon 1 (the staff of job 2) and clothes 1, no wing.
+        var mage = Ask("LoadUIModel(112105, show('mage'))");
+        Assert.StartsWith("wp_staff", Weapon(mage, "WP_R"));
+        Assert.Equal(0, mage.Transform.Find(ObjectManager.WingPartName)?.ChildCount ?? 0);
+        Assert.Equal("112101_ui", mage.GetComponent<Animator>()!.Controller!.Name);
+        Assert.True(State(mage).IsName("Base Layer.Idle_01"));
+
+        // Clothes 2 plays the second idle; a true argument plays the character's own display idle instead.
+        Assert.True(State(Ask("LoadUIModel(112105, 1, 0, 2, false, show('second'))")).IsName("Base Layer.Idle_02"));
+        var own = Ask("LoadUIModel(112105, 1, 0, 2, false, true, show('own'))");
+        Assert.Equal("112101_anim", own.GetComponent<Animator>()!.Controller!.Name);
+        Assert.True(State(own).IsName("Base Layer.Idle03"));
+        Assert.Null(own.GetComponent<AnimatorController>());
+    }
+
+    [Fact]
+    public void The_argument_99_also_gives_the_model_its_skill_effects_and_action_list()
+    {
+        var mage = Ask("LoadUIModel(112105, show('actor'), 99)");
+
+        Assert.Equal(99, world.Lua.DoString<int>("return got[1].arg"));
+        Assert.True(State(mage).IsName("Base Layer.Idle03"));
+        world.Client.Engine.StepUntilDone(() => mage.GetComponent<AnimatorController>() is not null && mage.GetComponent<UIEffectManager>() is not null);
+        Assert.NotEmpty(mage.GetComponent<AnimatorController>()!.actionList);
+        Assert.NotNull(mage.GetComponent<UIEffectManager>()!.effectAgent);
+    }
+
+    [Fact]
+    public void A_companion_model_is_dressed_from_the_companion_tables_in_the_weapons_of_job_1()
+    {
+        var child = Ask("LoadUIModel(150150, 1, 0, 1, false, show('companion'))");
+
+        Assert.StartsWith("wp_bow", Weapon(child, "WP_R"));
+        Assert.True(State(child).IsName("Base Layer.Idle_01"));
+    }
+
+    [Fact]
+    public void A_plain_model_animates_at_half_speed_and_comes_back_with_the_extra_argument_or_nil()
+    {
+        var goblin = Ask("LoadUIModel(3001, keep('plain'), 'extra')");
+        Assert.Equal(0.5f, goblin.GetComponent<Animator>()!.Speed);
+        Assert.False(goblin.ActiveSelf);
+        Assert.Equal("extra", world.Lua.DoString<string>("return got[1].arg"));
+
+        Ask("LoadUIModel(3001, keep('plain'))");
+        Assert.True(world.Lua.DoString<bool>("return got[2].arg == nil"));
+    }
+
+    [Fact]
     public void The_weapon_comes_shown_and_awakened_only_when_asked_and_a_companion_reads_its_own_table_with_its_job()
     {
         var plain = Ask("LoadUIEquip(1, 1, false, false, keep('plain'))");
@@ -131,19 +198,27 @@ public sealed class DisplayModelTests : IDisposable
     [Fact]
     public void A_request_whose_chain_stops_never_calls_lua_and_leaves_no_model_behind()
     {
-        // A missing row, a weapon row without a right hand, a missing model, a missing level effect.
+        // A missing row, a weapon row without a right hand, a missing model, a missing level effect, a dressing
+        // without its weapon row.
         Objects.LoadUIMount(4242, null);
         world.Lua.DoString("LuaHelper.GetObjectManager():LoadUIEquip(2, 1, false, false, keep('left only'))");
         world.Lua.DoString("LuaHelper.GetObjectManager():LoadUIEasyModel(3999, keep('missing'))");
         world.Lua.DoString("LuaHelper.GetObjectManager():LoadUICiDun(0, keep('level 0'))");
+        world.Lua.DoString("LuaHelper.GetObjectManager():LoadUIModel(112105, 9, 0, 1, false, keep('no weapon 9'))");
 
         // The shield is made before its level's effect is found missing, and goes then.
-        world.Client.Engine.StepUntilDone(() => Logged("no_such_model") && Logged("fx_cidun_00") && !Left("build_tower"));
+        world.Client.Engine.StepUntilDone(() => Logged("no_such_model") && Logged("fx_cidun_00") && !Left("build_tower") &&
+            Logged("weapon配置表不存在 weaponID:9") && !Left("112101"));
         world.Step(3);
 
         Assert.Equal(0, Calls());
         Assert.False(Left("wp_bow"));
     }
+
+    private static string Weapon(SceneObject model, string part) =>
+        model.Transform.Find(part) is { ChildCount: > 0 } holder ? holder.GetChild(0).SceneObject.Name : "";
+
+    private static AnimatorStateInfo State(SceneObject model) => model.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0);
 
     private static bool Left(string model)
     {
