@@ -4,6 +4,8 @@
 
 MainCtrl = MainCtrl or {}
 
+require "Logic/Wardrobe"
+
 local TIP_SECONDS = 2.5
 local PK_SHOWN = 5
 local PK_PANEL_TOP, PK_LINE = 86, 36
@@ -42,6 +44,7 @@ function MainCtrl.OnCreate(created)
     Util.AddJoyjstick(created)
     MainCtrl.BindFight(created)
     created:GetChild("reviveBox"):GetChild("btnRevive").onClick:Add(MainCtrl.Revive)
+    Wardrobe.AddOpener(created)
     LuaHelper.GetDeviceManager():Runing(created)
     MainCtrl.ShowPlayer()
     MainCtrl.RefreshPkList()

@@ -170,10 +170,12 @@ function MainCtrl.ClickModel(count, ids, names)
     end
 end
 
--- Mounting or dismounting: a word on the tip line.
+-- The native side asks to get on or off the mount: an attack or auto-fight throws the role off. The server holds
+-- the look, so it hears the change, and the mount comes or goes with the role's new show data.
 function MainCtrl.OnRide()
-    MainCtrl.riding = not MainCtrl.riding
-    MainCtrl.ShowTip(MainCtrl.riding and "骑乘 Mounted" or "下马 Dismounted")
+    local riding = LuaHelper.GetObjectManager():GetMainPlayerLook().rideID ~= 0
+    Network.SendChangeLook({ rideId = riding and 0 or (Wardrobe.lastRide or 1) })
+    MainCtrl.ShowTip(riding and "下马 Dismounted" or "骑乘 Mounted")
 end
 
 -- The wedding's sweets button belongs to a wedding the sample does not hold; the tip says that one began.

@@ -4,10 +4,12 @@
 Network = Network or {}
 
 local loginSchema = require "Net/LoginProto"
+local lookSchema = require "Net/LookProto"
 
 -- The transport's own events, and the login's message types.
 local CONNECTED, EXCEPTION, DISCONNECTED, CONNECT_FAILED = 11, 12, 13, 14
 local CS_LOGIN, SC_LOGIN = 1001, 1002
+local CS_CHANGE_LOOK, SC_CHANGE_LOOK = 1003, 1004
 
 local lost = {
     [EXCEPTION] = "网络异常，连接已断开\nThe connection failed.",
@@ -21,6 +23,7 @@ end
 
 function Network.Start()
     pb.load(loginSchema)
+    pb.load(lookSchema)
     print("[lua] Network.Start")
 end
 
@@ -59,6 +62,33 @@ local function onLogin(answer)
     manager():SendChangeScene(answer.mapId)
 end
 
+-- Asks the server for a part of the look ("look.CSChangeLook": { wingId = 2 }, { rideId = 0 } ...); the new look
+-- comes back as the role's show data.
+function Network.SendChangeLook(fields)
+    local buffer = ByteBuffer.New()
+    buffer:WriteShort(CS_CHANGE_LOOK)
+    buffer:WriteBytesInPb(pb.encode("look.CSChangeLook", fields))
+    manager():SendMessage(buffer)
+end
+
+local lookRefusals = {
+    [1] = "衣橱里没有这一件 The wardrobe has no such piece: ",
+    [2] = "不在地图中，无法换装 Not in a map: the look cannot change",
+}
+
+-- A refusal names the field at fault on the tip line; a change that went through shows on the role itself.
+function Network.OnChangeLook(answer)
+    local text = ""
+    if answer.result ~= 0 then
+        text = (lookRefusals[answer.result] or ("换装失败 (" .. answer.result .. ") Refused: ")) ..
+            (answer.result == 1 and (answer.field or "") or "")
+        MainCtrl.ShowTip(text, true)
+    end
+    if Wardrobe.IsOpen() then
+        Wardrobe.OnAnswer(answer.result, text)
+    end
+end
+
 -- Tells the player and offers to connect again.
 local function offerReconnect(text)
     manager():CloseConnect()
@@ -75,6 +105,8 @@ function Network.OnSocket(type, buffer)
         offerReconnect(lost[type])
     elseif type == SC_LOGIN then
         onLogin(pb.decode("login.SCLogin", buffer:ReadBufferInPb()))
+    elseif type == SC_CHANGE_LOOK then
+        Network.OnChangeLook(pb.decode("look.SCChangeLook", buffer:ReadBufferInPb()))
     end
 end
 
