@@ -10,6 +10,7 @@ local TURN_SPEED = 36
 local LOOK_POLL = 0.3
 -- The transformation's one id, and the model every transformed role shows.
 local CHANGE, CHANGE_MODEL = 1, 120151
+local JOBS = { "剑士 Swordsman", "法师 Mage", "弓手 Archer" }
 
 local function objects()
     return LuaHelper.GetObjectManager()
@@ -55,10 +56,22 @@ local pages = {
         models = function(current)
             local list = {}
             for id = 1, 3 do
+                -- The right hand of the role's job; a job that holds its weapon in the left (the bow) shows the
+                -- first job's right-hand weapon of the set instead.
+                local row = DataTableManager.GetData(id, "weaponData") or {}
+                local job = current.job
+                if (row["wp_r_" .. job] or "") == "" then
+                    for other = 1, 3 do
+                        if (row["wp_r_" .. other] or "") ~= "" then
+                            job = other
+                            break
+                        end
+                    end
+                end
                 local waken = current.weaponWaken == 1
-                local name = "武器 Weapon · " .. named(id, "weaponData", tostring(id))
+                local name = "武器 Weapon · " .. (row.name or tostring(id)) .. (job ~= current.job and (" · " .. JOBS[job]) or "")
                 list[id] = { name = name .. (waken and " · 觉醒 Awakened" or ""), load = function(done)
-                    objects():LoadUIEquip(id, current.job, waken, false, done)
+                    objects():LoadUIEquip(id, job, waken, false, done)
                 end }
             end
             return list
