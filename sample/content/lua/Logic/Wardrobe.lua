@@ -183,6 +183,16 @@ function Wardrobe.IsOpen()
     return view ~= nil and not view.isDisposed
 end
 
+-- The display model shown now, or nil; and the wardrobe's tip line.
+function Wardrobe.Shown()
+    return image and not image.isDisposed and image.model or nil
+end
+
+function Wardrobe.TipText()
+    local tip = child("tip")
+    return tip and tip.text or ""
+end
+
 function Wardrobe.Open()
     if Wardrobe.IsOpen() then
         view.visible = true
@@ -270,7 +280,7 @@ function Wardrobe.BuildRows()
             place(button, x, y)
             x = x + button.width + GAP
             local value = choice[1]
-            button.onClick:Add(function() Wardrobe.Ask(row, value) end)
+            button.onClick:Add(function() Wardrobe.Ask(row.field, value) end)
             table.insert(buttons, { button = button, row = row, value = value })
         end
         if row.field == "weaponId" then
@@ -300,12 +310,12 @@ function Wardrobe.ShowWorn(current)
     end
 end
 
--- Asks the server for one part; the look changes when the role's new show data comes.
-function Wardrobe.Ask(row, value)
-    local fields = { [row.field] = value }
-    if row.field == "weaponId" then
+-- Asks the server for one field of the look request; the look changes when the role's new show data comes.
+function Wardrobe.Ask(field, value)
+    local fields = { [field] = value }
+    if field == "weaponId" then
         fields.weaponWaken = look().weaponWaken == 1
-    elseif row.field == "rideId" and value ~= 0 then
+    elseif field == "rideId" and value ~= 0 then
         Wardrobe.lastRide = value
     end
     Network.SendChangeLook(fields)
