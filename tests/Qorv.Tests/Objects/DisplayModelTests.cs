@@ -1,7 +1,9 @@
 using Qorv.Client.Control.Effects;
+using Qorv.Client.Control.Players;
 using Qorv.Client.Control.Visuals;
 using Qorv.Client.Objects;
 using Vorta.Animation;
+using Vorta.Physics;
 using AnimatorController = Qorv.Client.Control.AnimatorController;
 
 namespace Qorv.Tests.Objects;
@@ -196,6 +198,25 @@ public sealed class DisplayModelTests : IDisposable
     }
 
     [Fact]
+    public void The_main_players_scene_copy_stands_under_its_root_and_plays_the_scene_controller_of_its_job_and_sex()
+    {
+        Objects.SetMainPlayerMainData(ObjectWorld.MainUid, sex: 2, job: 1, "我 (me)", level: 1);
+        Objects.mainPlayerData.baseData.showData.clothesID = 1;
+        SceneObject? acted = null;
+        Objects.LoadScenePlayer(model => acted = model);
+        world.Client.Engine.StepUntilDone(() => acted is not null);
+
+        var copy = acted!.Transform.Parent!.SceneObject;
+        Assert.Equal((ObjectManager.ScenePlayerName, ObjectManager.MainPlayerPointName), (copy.Name, copy.Transform.Parent!.SceneObject.Name));
+        Assert.Equal((ObjectManager.MainPlayerLayer, ObjectManager.FriendTag, Vector3.Zero), (copy.Layer, copy.Tag, copy.Transform.Position));
+        var body = copy.GetComponent<CapsuleCollider>()!;
+        Assert.Equal((2f, 0.5f, new Vector3(0, 1, 0)), (body.Height, body.Radius, body.Center));
+        Assert.Equal((ObjectManager.ModelName, copy.Layer), (acted.Name, acted.Layer));
+        Assert.NotNull(acted.GetComponent<MainPlayerAniController>());
+        Assert.Equal("scene_ani_111201", acted.GetComponent<Animator>()!.Controller!.Name);
+    }
+
+    [Fact]
     public void A_request_whose_chain_stops_never_calls_lua_and_leaves_no_model_behind()
     {
         // A missing row, a weapon row without a right hand, a missing model, a missing level effect, a dressing
@@ -294,5 +315,8 @@ public sealed class DisplayModelTests : IDisposable
         var ui = Path.Combine(source, "animatorOverride", "ui");
         Directory.CreateDirectory(ui);
         File.WriteAllText(Path.Combine(ui, "display_ui.override.json"), """{ "base": "monster", "clips": {} }""");
+        var scenes = Path.Combine(source, "art", "Scene_ani");
+        Directory.CreateDirectory(scenes);
+        File.WriteAllText(Path.Combine(scenes, "scene_ani_111201.override.json"), """{ "base": "character", "clips": {} }""");
     }));
 }
