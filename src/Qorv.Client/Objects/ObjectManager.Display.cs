@@ -91,7 +91,12 @@ public sealed partial class ObjectManager
 
             build.Request(WeaponFxFolder, effect, fx =>
             {
-                PlaceUnder(fx, made, Vector3.Zero, Vector3.Zero);
+                if (PlaceUnder(fx, made, Vector3.Zero, Vector3.Zero) is null)
+                {
+                    build.Stop();
+                    return;
+                }
+
                 build.Hand(null);
             });
         });
