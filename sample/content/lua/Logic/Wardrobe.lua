@@ -10,6 +10,7 @@ local TURN_SPEED = 36
 local LOOK_POLL = 0.3
 -- The transformation's one id, and the model every transformed role shows.
 local CHANGE, CHANGE_MODEL = 1, 120151
+local COMPANION_MODEL = 150101
 local JOBS = { "剑士 Swordsman", "法师 Mage", "弓手 Archer" }
 
 local function objects()
@@ -46,6 +47,9 @@ local pages = {
                 end },
                 { name = "变身 Transformation · " .. named(CHANGE_MODEL, "modelData", "熊 Bear"), load = function(done)
                     objects():LoadUIModel(CHANGE_MODEL, done)
+                end },
+                { name = "灵童 Companion · " .. named(COMPANION_MODEL, "modelData", "灵童"), load = function(done)
+                    objects():LoadUIModel(COMPANION_MODEL, 1, 0, 1, false, done)
                 end },
             }
         end,
