@@ -163,7 +163,8 @@ public sealed partial class ObjectManager
         {
             player.clothesID = sd.clothesID;
             Action? dressed = uid == MainUid ? () => ChangeOccTransShader(mainPlayerData.modelID, root) : null;
-            SetPlayerClothes(root, player.job, player.sex, sd.clothesID, lingtong, bUseUI: false, dressed);
+            // The model, not the root: under the root a transformation's stand-in may come first.
+            SetPlayerClothes(first.SceneObject, player.job, player.sex, sd.clothesID, lingtong, bUseUI: false, dressed);
         }
 
         return true;

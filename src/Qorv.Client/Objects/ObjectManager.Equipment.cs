@@ -265,10 +265,13 @@ public sealed partial class ObjectManager
         return model?.ReadText("model");
     }
 
-    /// <summary>Asks for an asset; a request that ends without one runs <paramref name="stopped"/>.</summary>
+    /// <summary>
+    /// Asks for an asset; a request that ends without one runs <paramref name="stopped"/>, and so does a name that
+    /// asks for nothing (empty or "0"), which would call back neither way.
+    /// </summary>
     private void LoadOrStop(string folder, string name, Action? stopped, Action<Asset> arrived)
     {
-        if (ResManager is not { } resources)
+        if (ResManager is not { } resources || string.IsNullOrEmpty(name) || name == "0")
         {
             stopped?.Invoke();
             return;
@@ -418,7 +421,10 @@ public sealed partial class ObjectManager
         }
     }
 
-    /// <summary>The weapon loads of one dressing: each places its weapon only while its ticket is still the latest.</summary>
+    /// <summary>
+    /// The weapon loads of one dressing: each places its weapon only while its ticket is still the latest, and a
+    /// weapon that cannot be placed leaves the others be.
+    /// </summary>
     private sealed class EquipLoad(ObjectManager owner, SceneObject model, string slot, int ticket, Action? stopped)
     {
         private bool ended;
@@ -426,7 +432,7 @@ public sealed partial class ObjectManager
         public void Start(string resName, string fxName, string partName, Action? completion) =>
             owner.LoadOrStop(ModelFolder, resName, Stop, asset => Weapon(asset, fxName, partName, completion));
 
-        private bool IsCurrent => !ended && LoadTicket.IsLatest(model, slot, ticket);
+        private bool IsCurrent => LoadTicket.IsLatest(model, slot, ticket);
 
         private void Weapon(Asset asset, string fxName, string partName, Action? completion)
         {
@@ -440,7 +446,7 @@ public sealed partial class ObjectManager
             var weapon = Spawn(template, part, Vector3.Zero);
             if (fxName.Length == 0)
             {
-                completion?.Invoke();
+                Complete(completion);
                 return;
             }
 
@@ -453,11 +459,19 @@ public sealed partial class ObjectManager
                 }
 
                 GameTool.OptimizeEffect(Spawn(fx, weapon.Transform, Vector3.Zero));
-                completion?.Invoke();
+                Complete(completion);
             });
         }
 
-        // Several weapons share one stop: the chain's owner hears of it once.
+        private void Complete(Action? completion)
+        {
+            if (!ended)
+            {
+                completion?.Invoke();
+            }
+        }
+
+        // Several weapons share one stop: the chain's owner hears of it once, and its completion never comes.
         private void Stop()
         {
             if (!ended)

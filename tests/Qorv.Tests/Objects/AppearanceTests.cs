@@ -15,7 +15,8 @@ public sealed class AppearanceTests : IDisposable
 {
     private const long Uid = 7;
 
-    // Weapons 1 to 4: the right hand alone (awakened: with a blade effect), the left alone, all four parts, none.
+    // Weapons 1 to 5: the right hand alone (awakened: with a blade effect), the left alone, all four parts, none,
+    // and a pair whose left weapon is missing.
     // Mount 1 seats the rider on the stag, 2 stands it there; wing 1 and 2 are weapon models standing in; pet 1 is
     // a fox, flying pet 1 a bird; shenfa 1 and fabao 1 and 8 are the sample's.
     private const string Tables = """
@@ -24,6 +25,7 @@ public sealed class AppearanceTests : IDisposable
             [2] = { wp_l_1 = "wp_bow" },
             [3] = { wp_l_1 = "wp_sword", wp_r_1 = "wp_staff", wp_b_1 = "wp_bow", wp_a_1 = "wp_sword" },
             [4] = { },
+            [5] = { wp_l_1 = "no_such_weapon", wp_r_1 = "wp_staff" },
         }
         Tables.mountData = { [1] = { model_id = 140001, posture = 0 }, [2] = { model_id = 140001, posture = 1 } }
         Tables.wingData = { [1] = { model_id = 130001 }, [2] = { model_id = 130002 } }
@@ -108,6 +110,7 @@ public sealed class AppearanceTests : IDisposable
     [InlineData(2, true, "WP_L")]
     [InlineData(3, false, "WP_L WP_R WP_B WP_L_01")]
     [InlineData(4, false, "")]
+    [InlineData(5, false, "WP_R")]
     public void A_weapon_id_fills_exactly_the_parts_its_row_names(byte weaponID, bool awakened, string parts)
     {
         Update(new E_PlayerShowData { weaponID = 3, weaponIDSpecified = true });
