@@ -5,4 +5,5 @@ return {
     [0] = { name = "空手 Bare Hands" },
     [1] = { name = "灵刃 Spirit Blade", wp_r_1 = "wp_spirit_blade", fx_r_1 = "fx_binghun_lingren" },
     [2] = { name = "双灵刃 Twin Spirit Blades", wp_l_1 = "wp_spirit_blade", fx_l_1 = "fx_binghun_lingren", wp_r_1 = "wp_spirit_blade", fx_r_1 = "fx_binghun_lingren" },
+    [3] = { name = "龙纹灵刃 Dragon Spirit Blades", wp_l_1 = "wp_spirit_blade", fx_l_1 = "fx_binghun_lingren", wp_r_1 = "wp_spirit_blade", fx_r_1 = "fx_binghun_lingren" },
 }
