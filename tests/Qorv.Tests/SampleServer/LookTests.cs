@@ -68,11 +68,11 @@ public sealed class LookTests : IAsyncLifetime
         Assert.Empty(await elsewhere.SettleAsync());
 
         // What is asked again is no change; a part taken off is one, sent as 0.
-        await a.SendAsync(LookProtocol.CSChangeLookType, new CSChangeLook { WingId = 2, ClothesId = 2, RideId = 0 });
+        await a.SendAsync(LookProtocol.CSChangeLookType, new CSChangeLook { WingId = 2, ClothesId = 2, RideId = 0, ModelId = 1 });
         Assert.Equal([Answer, Changed], (await a.SettleAsync()).Select(frame => frame.Type));
         change = TlsGameClient.Decode<SCPlayerDataChanged>(Single(await b.SettleAsync(), Changed)).playerData;
-        Assert.Equal(["clothesId", "rideId"], Flagged(change));
-        Assert.Equal((2, 0), (change.clothesId, change.rideId));
+        Assert.Equal(["clothesId", "modelId", "rideId"], Flagged(change));
+        Assert.Equal((2, 0, 1), (change.clothesId, change.rideId, change.modelId));
         await a.SendAsync(LookProtocol.CSChangeLookType, new CSChangeLook { WingId = 2, WeaponId = 3 });
         Assert.Equal(LookProtocol.Done, TlsGameClient.Decode<SCChangeLook>(Single(await a.SettleAsync(), Answer)).Result);
         Assert.Empty(await b.SettleAsync());
@@ -85,7 +85,7 @@ public sealed class LookTests : IAsyncLifetime
         foreach (var show in new[] { whole, entry.playerData.playerShowData })
         {
             Assert.Equal(LookFields, Flagged(show));
-            Assert.Equal((3, true, 2, 2, 0, 1, 0, 2, 8, 0), (show.weaponId, show.weaponWaken, show.wingId, show.clothesId, show.rideId,
+            Assert.Equal((3, true, 2, 2, 0, 1, 0, 2, 8, 1), (show.weaponId, show.weaponWaken, show.wingId, show.clothesId, show.rideId,
                 show.petId, show.flyPetId, show.titleId, show.faBaoId, show.modelId));
         }
     }
