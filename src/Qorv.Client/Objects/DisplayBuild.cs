@@ -70,7 +70,15 @@ internal sealed class DisplayBuild(ResourceManager? resources, LuaFunction? func
             return;
         }
 
-        step();
+        try
+        {
+            step();
+        }
+        catch
+        {
+            Stop();
+            throw;
+        }
     };
 
     /// <summary>Builds the arrived model, hidden unless <paramref name="active"/>; null (the chain stopped) when it is none.</summary>

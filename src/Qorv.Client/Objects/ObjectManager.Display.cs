@@ -83,6 +83,10 @@ public sealed partial class ObjectManager
                 return;
             }
 
+            made.Transform.LocalPosition = Vector3.Zero;
+            made.Transform.LocalRotation = Quaternion.Identity;
+            made.Transform.LocalScale = Vector3.One;
+
             if (effect.Length == 0)
             {
                 build.Hand(null);

@@ -429,16 +429,21 @@ public sealed partial class ObjectManager
     {
         private bool ended;
 
-        public void Start(string resName, string fxName, string partName, Action? completion) =>
-            owner.LoadOrStop(ModelFolder, resName, Stop, asset => Weapon(asset, fxName, partName, completion));
+        // Only the weapon that carries the completion can stop the chain: a side weapon that cannot be placed is
+        // left out, and the dressing goes on.
+        public void Start(string resName, string fxName, string partName, Action? completion)
+        {
+            var stop = completion is null ? NoOp : (Action)Stop;
+            owner.LoadOrStop(ModelFolder, resName, stop, asset => Weapon(asset, fxName, partName, completion, stop));
+        }
 
         private bool IsCurrent => LoadTicket.IsLatest(model, slot, ticket);
 
-        private void Weapon(Asset asset, string fxName, string partName, Action? completion)
+        private void Weapon(Asset asset, string fxName, string partName, Action? completion, Action stop)
         {
             if (!IsCurrent || model.Transform.Find(partName) is not { } part || asset is not Template template)
             {
-                Stop();
+                stop();
                 return;
             }
 
@@ -450,11 +455,11 @@ public sealed partial class ObjectManager
                 return;
             }
 
-            owner.LoadOrStop(WeaponFxFolder, fxName, Stop, effect =>
+            owner.LoadOrStop(WeaponFxFolder, fxName, stop, effect =>
             {
                 if (!IsCurrent || !weapon.Exists() || effect is not Template fx)
                 {
-                    Stop();
+                    stop();
                     return;
                 }
 

@@ -36,6 +36,7 @@ public sealed class DisplayModelTests : IDisposable
             local weapons = {
                 [1] = { wp_r_1 = "WP_Sword", fx_r_1 = "FX_Sword_Glow", wp_r_2 = "wp_staff", fx_r_2 = "" },
                 [2] = { wp_l_1 = "wp_bow" },
+                [3] = { wp_l_2 = "no_such_weapon", wp_r_2 = "wp_staff" },
             }
             local companionWeapons = { [1] = { wp_r_1 = "wp_bow", wp_r_3 = "wp_staff" } }
             local rows = DataTableManager.GetData
@@ -144,6 +145,11 @@ public sealed class DisplayModelTests : IDisposable
         Assert.Equal("112101_anim", own.GetComponent<Animator>()!.Controller!.Name);
         Assert.True(State(own).IsName("Base Layer.Idle03"));
         Assert.Null(own.GetComponent<AnimatorController>());
+
+        // A side weapon that cannot be found is left out, and the dressing goes on.
+        var halfArmed = Ask("LoadUIModel(112105, 3, 0, 1, false, show('half'))");
+        Assert.StartsWith("wp_staff", Weapon(halfArmed, "WP_R"));
+        Assert.Equal("", Weapon(halfArmed, "WP_L"));
     }
 
     [Fact]
