@@ -32,6 +32,7 @@ public sealed class ClientHost : IDisposable
         Platform.WebUrl = settings.WebUrl ?? "";
         AppConst.WebUrl = settings.WebUrl ?? "";
         AppConst.AllowPlainHttp = settings.AllowHttp;
+        AppConst.NavExportFolder = settings.NavExport;
         if (settings.Server is var (host, port))
         {
             (AppConst.SocketAddress, AppConst.SocketPort) = (host, port);

@@ -35,6 +35,9 @@ public sealed record PlaySettings
     /// <summary>Lets content come over plain http from any host; off, only a loopback host may serve it so.</summary>
     public bool AllowHttp { get; init; }
 
+    /// <summary>The folder the navigation export writes into; kept as given, since it names a map builder's folder.</summary>
+    public string NavExport { get; init; } = Qorv.Client.Framework.AppConst.DefaultNavExportFolder;
+
     /// <summary>The 32-byte key of encrypted bundles; never logged.</summary>
     public byte[]? BundleKey { get; init; }
 
@@ -93,6 +96,7 @@ public sealed record PlaySettings
         "web-url" or "webUrl" => this with { WebUrl = ParseUrl(value, where) },
         "headless" => this with { Headless = ParseSwitch(value, where) },
         "allow-http" or "allowHttp" => this with { AllowHttp = ParseSwitch(value, where) },
+        "nav-export" or "navExport" => this with { NavExport = value.Length > 0 ? value : throw new SettingsException($"{where}: the navigation export folder is empty") },
         "bundle-key" or "bundleKey" => this with { BundleKey = ParseKey(value, where) },
         _ => throw new SettingsException($"{where}: there is no setting '{name}'"),
     };

@@ -16,6 +16,9 @@ public static class AppConst
     /// <summary>The application's own version, before start-up replaces <see cref="Version"/> with the server's.</summary>
     public const string ApplicationVersion = "1.0.1";
 
+    /// <summary>Where the navigation export writes on the map builders' machines.</summary>
+    public const string DefaultNavExportFolder = "E:/nelk/trunk/map/";
+
     [Lua]
     public const string LuaTempDir = "LuaTemp/";
 
@@ -144,8 +147,12 @@ public static class AppConst
     [Lua]
     public static bool bDebugLog { get; set; } = true;
 
+    /// <summary>The folder the navigation export writes its mask and height files into; a setting.</summary>
+    public static string NavExportFolder { get; set; } = DefaultNavExportFolder;
+
     internal static void Reset()
     {
+        NavExportFolder = DefaultNavExportFolder;
         AppName = "qorv";
         appPrefix = null;
         UserId = "";

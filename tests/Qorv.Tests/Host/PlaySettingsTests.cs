@@ -11,7 +11,7 @@ public sealed class PlaySettingsTests : IDisposable
     [Fact]
     public void Options_override_the_settings_file()
     {
-        var file = Write("""{ "platform": "phone", "server": "127.0.0.1:7000", "tls": true, "headless": false, "allowHttp": true }""");
+        var file = Write("""{ "platform": "phone", "server": "127.0.0.1:7000", "tls": true, "headless": false, "allowHttp": true, "navExport": "maps/out" }""");
 
         var settings = PlaySettings.FromFile(file).With("server", "[::1]:7100", "--server");
 
@@ -19,6 +19,8 @@ public sealed class PlaySettingsTests : IDisposable
         Assert.Equal(("::1", 7100), settings.Server);
         Assert.True(settings.Tls);
         Assert.True(settings.AllowHttp);
+        Assert.Equal("maps/out", settings.NavExport);
+        Assert.Equal("E:/nelk/trunk/map/", new PlaySettings().NavExport);
     }
 
     [Theory]
@@ -29,6 +31,7 @@ public sealed class PlaySettingsTests : IDisposable
     [InlineData("web-url", "ftp://x/", "not an http, https or file URL")]
     [InlineData("ca", "/nowhere/ca.pem", "there is no file")]
     [InlineData("bundle-key", "abc", "64 hexadecimal digits")]
+    [InlineData("nav-export", "", "the navigation export folder is empty")]
     public void A_bad_value_is_refused_with_the_option_named(string option, string value, string message)
     {
         var error = Assert.Throws<SettingsException>(() => new PlaySettings().With(option, value, "--" + option));
