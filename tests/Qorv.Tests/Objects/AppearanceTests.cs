@@ -209,13 +209,7 @@ public sealed class AppearanceTests : IDisposable
             world.Step(dice.Next(3));
         }
 
-        var quiet = 0;
-        world.Client.Engine.StepUntilDone(() =>
-        {
-            DeliverSome(held, dice, all: true);
-            quiet = Resources.PrefabLoadsInFlight == 0 && held.Count == 0 ? quiet + 1 : 0;
-            return quiet > 5;
-        });
+        Settle(() => DeliverSome(held, dice, all: true), () => held.Count == 0);
 
         foreach (var uid in uids)
         {
@@ -330,21 +324,6 @@ public sealed class AppearanceTests : IDisposable
             Assert.True(id == 0 || pet!.Name == prefix + id + "_" + uid, because + " (pet name)");
         }
 
-        foreach (var (fly, id, registry, prefix) in new[] { (false, look.petID, Objects.petDic, "pet_"), (true, look.flyPetID, Objects.flyPetDic, "flyPet_") })
-        {
-            var named = 0;
-            var points = Objects.playerPoint!.Transform;
-            for (var i = 0; i < points.ChildCount; i++)
-            {
-                var child = points.GetChild(i).SceneObject;
-                named += child.Name.StartsWith(prefix, StringComparison.Ordinal) && child.Name.EndsWith("_" + uid, StringComparison.Ordinal) ? 1 : 0;
-            }
-
-            var shown = registry.TryGetValue(uid, out var pet) && pet.Exists() && pet.ActiveSelf;
-            Assert.True(shown == (id != 0) && named <= 1, because + $" (pet {fly} {id}: shown {shown}, {named} named)");
-            Assert.True(id == 0 || pet!.Name == prefix + id + "_" + uid, because + " (pet name)");
-        }
-
         var mounts = new List<MountAniController>();
         root.GetComponentsInChildren(mounts, includeInactive: true);
         Assert.True(mounts.Count <= 1, because + " (mounts)");
@@ -393,12 +372,14 @@ public sealed class AppearanceTests : IDisposable
         Messenger.Broadcast(EventName.E_ReceivePlayerDataUpdate, update);
     }
 
-    private void Settle()
+    /// <summary>Steps until no load has been in flight for a few frames, running <paramref name="each"/> every frame.</summary>
+    private void Settle(Action? each = null, Func<bool>? alsoDone = null)
     {
         var quiet = 0;
         world.Client.Engine.StepUntilDone(() =>
         {
-            quiet = Resources.PrefabLoadsInFlight == 0 ? quiet + 1 : 0;
+            each?.Invoke();
+            quiet = Resources.PrefabLoadsInFlight == 0 && (alsoDone?.Invoke() ?? true) ? quiet + 1 : 0;
             return quiet > 5;
         });
     }
