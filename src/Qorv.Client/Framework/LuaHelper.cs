@@ -49,6 +49,9 @@ public static class LuaHelper
     public static Objects.ObjectManager? GetObjectManager() => Get<Objects.ObjectManager>(ManagerName.Object);
 
     [Lua]
+    public static World.Spawners.SpawnerManager? GetSpawnerManager() => Get<World.Spawners.SpawnerManager>(ManagerName.SpawnerMgr);
+
+    [Lua]
     public static World.SceneManager? GetSceneManager() => Get<World.SceneManager>(ManagerName.Scene);
 
     [Lua]

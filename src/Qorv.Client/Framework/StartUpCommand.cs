@@ -20,6 +20,7 @@ public class StartUpCommand : ControllerCommand
         Add<Resources.ResourceManager>(ManagerName.Resource),
         Add<ThreadManager>(ManagerName.Thread),
         Add<GameManager>(ManagerName.Game),
+        Add<World.Spawners.SpawnerManager>(ManagerName.SpawnerMgr),
         Add<Objects.ObjectManager>(ManagerName.Object),
         Add<DataTableManager>(ManagerName.DataTable),
         Add<World.SceneManager>(ManagerName.Scene),

@@ -33,6 +33,7 @@ public sealed partial class DataProcess
         if (scenes?.IsAddScene(sceneID) == true)
         {
             objects?.HideObjectInAddScene();
+            LuaHelper.GetSpawnerManager()?.HideObjectInAddScene();
             AppFacade.Instance.GetManager<LuaManager>(ManagerName.Lua)?.GetLuaFunction("Network.OnSceneEndNotLoad")?.Call();
         }
         else
