@@ -64,7 +64,7 @@ public sealed class StartUpChainTests : IDisposable
             // In the order of the start-up command; the managers of later parts of the game take their places between.
             Assert.Equal(
                 ["LuaManager", "PanelManager", "SoundManager", "TimerManager", "NetworkManager", "ResourceManager",
-                    "ThreadManager", "GameManager", "ObjectManager", "DataTableManager", "SceneManager", "SdkManager",
+                    "ThreadManager", "GameManager", "SpawnerManager", "ObjectManager", "DataTableManager", "SceneManager", "SdkManager",
                     "DeviceInfoManager", "ObjPoolManager"],
                 SceneObject.Find("GameManager")!.Components.Select(component => component.GetType().Name)
                     .Where(name => name.EndsWith("Manager", StringComparison.Ordinal)));

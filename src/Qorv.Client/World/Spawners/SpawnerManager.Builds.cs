@@ -2,6 +2,7 @@ using System.Globalization;
 using Qorv.Client.Framework;
 using Qorv.Client.Objects;
 using Qorv.Client.Objects.Units;
+using Qorv.Client.World.Triggers;
 using Vorta.Assets;
 using Vorta.Devices;
 using Vorta.Physics;
@@ -115,6 +116,10 @@ public sealed partial class SpawnerManager
             reach.Center = BodyCenter;
             reach.Size = new Vector3(PortalSize);
             AddNpc(instance, record, ObjectType.TRANSFER, "【" + portal.name + "】");
+            var transfer = instance.AddComponent<TransferTrigger>();
+            transfer.sceneID = portal.map_id;
+            transfer.portalID = biology.portal_id;
+            transfer.pos = portal.pos;
             load.Finish(instance);
         });
     }
@@ -200,6 +205,7 @@ public sealed partial class SpawnerManager
             area.IsTrigger = true;
             area.Center = BodyCenter;
             area.Size = new Vector3(StoryAreaSize);
+            instance.AddComponent<OnceTrigger>().id = biology.jingtou_id;
         }
 
         load.Finish(instance);

@@ -2,6 +2,7 @@ using Qorv.Client.Events;
 using Qorv.Client.Objects;
 using Qorv.Client.Objects.Units;
 using Qorv.Client.World.Spawners;
+using Qorv.Client.World.Triggers;
 using Vorta.Physics;
 using Vorta.Rendering;
 using static Qorv.Client.Events.EnumType;
@@ -98,12 +99,15 @@ public sealed class SpawnerTests : IDisposable
         var area = story.GetComponent<BoxCollider>()!;
         Assert.Equal(("AreaTrigger", true, new Vector3(3.5f)), (story.Layer.Name, area.IsTrigger, area.Size));
         Assert.False(story.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true)!.Enabled);
+        Assert.Equal(7, story.GetComponent<OnceTrigger>()!.id);
 
         var gate = built.Single(placed => placed.GetComponent<Npc>() is { objectType: ObjectType.TRANSFER });
         var reach = gate.GetComponent<BoxCollider>()!;
         Assert.Equal((SpawnerManager.TransPointName, "AreaTrigger", true, new Vector3(2.5f), new Vector3(10, 0, 0)),
             (gate.Transform.Parent!.SceneObject.Name, gate.Layer.Name, reach.IsTrigger, reach.Size, gate.Transform.Position));
         Assert.Equal((SpawnerWorld.Gate, gate.InstanceId), (gate.GetComponent<Npc>()!.modelID, gate.GetComponent<Npc>()!.uid));
+        var transfer = gate.GetComponent<TransferTrigger>()!;
+        Assert.Equal((1003, 1, new Vector3(12.345f, 0, -2)), (transfer.sceneID, transfer.portalID, transfer.pos));
 
         var crystal = built.Single(placed => placed.GetComponent<Npc>() is { objectType: ObjectType.COLLECTION });
         Assert.Equal((SpawnerManager.CollectPointName, Vector3.One), (crystal.Transform.Parent!.SceneObject.Name, crystal.Transform.LocalScale));
